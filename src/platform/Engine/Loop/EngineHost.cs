@@ -1,0 +1,17 @@
+namespace Lumo.Engine;
+
+/// <summary>What the engine takes from whoever runs it. The defaults are those of a run without a window.</summary>
+public sealed record EngineHost
+{
+    /// <summary>The read-only content that ships with the application.</summary>
+    public required string BuiltinFolder { get; init; }
+
+    /// <summary>The player's own folder.</summary>
+    public required string PersistentFolder { get; init; }
+
+    public IClock Clock { get; init; } = new ManualClock();
+
+    public InputQueue Input { get; init; } = new();
+
+    public IDrawTarget? DrawTarget { get; init; }
+}

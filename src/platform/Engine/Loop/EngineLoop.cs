@@ -1,0 +1,121 @@
+namespace Lumo.Engine;
+
+/// <summary>The places in a frame where a system outside the core does its work.</summary>
+public enum FramePhase
+{
+    /// <summary>After the input was read, before any callback.</summary>
+    Input,
+
+    /// <summary>In each fixed step, after the callbacks.</summary>
+    Physics,
+
+    /// <summary>After the routines: tweens, timelines and animation.</summary>
+    Animation,
+
+    /// <summary>After the cameras; draws into <see cref="EngineLoop.DrawList"/>.</summary>
+    Widgets,
+
+    /// <summary>After the widgets; draws over them.</summary>
+    Gui,
+
+    /// <summary>After the frame's destruction.</summary>
+    End,
+}
+
+/// <summary>The one loop, for the window and for tests alike. A process runs one at a time.</summary>
+public sealed class EngineLoop : IDisposable
+{
+    private static readonly List<Action>[] Systems =
+        [.. Enumerable.Range(0, (int)FramePhase.End + 1).Select(_ => new List<Action>())];
+
+    private bool isShutDown;
+
+    public EngineLoop(EngineHost host)
+    {
+        Host = host;
+        Time.Use(host.Clock);
+    }
+
+    /// <summary>The host of the latest loop; null before the first.</summary>
+    public static EngineHost? Host { get; private set; }
+
+    /// <summary>What the current frame draws, or between frames what the last one drew.</summary>
+    public static DrawList DrawList { get; } = new();
+
+    /// <summary>Runs an action in every frame from now on. Adding it again changes nothing; a state reset removes it.</summary>
+    public static void AddSystem(FramePhase phase, Action system)
+    {
+        if (!Systems[(int)phase].Contains(system))
+        {
+            Systems[(int)phase].Add(system);
+        }
+    }
+
+    /// <summary>Runs one frame.</summary>
+    public void Step()
+    {
+        ObjectDisposedException.ThrowIf(isShutDown, this);
+        var host = Host!;
+        var manual = host.Clock as ManualClock;
+        manual?.Advance(manual.FrameTime);
+        Time.BeginFrame();
+
+        Input.Read(host.Input);
+        Run(FramePhase.Input);
+        BackgroundWork.Deliver(waitForLocalWork: manual is not null);
+        Callbacks.StartPending();
+        while (Time.TakeFixedStep())
+        {
+            Callbacks.Send(Callback.FixedStep);
+            Run(FramePhase.Physics);
+        }
+
+        Callbacks.Send(Callback.Frame);
+        RoutineScheduler.ResumeAll();
+        Run(FramePhase.Animation);
+        Callbacks.Send(Callback.LateFrame);
+
+        DrawList.Reset();
+        EngineLog.Guard(static () => CameraPass.DrawAll(DrawList));
+        Run(FramePhase.Widgets);
+        Run(FramePhase.Gui);
+        host.DrawTarget?.Present(DrawList);
+
+        Destruction.RunDue();
+        Run(FramePhase.End);
+        HostedAsset.FreeReleased();
+    }
+
+    /// <summary>Quits in order: tells the behaviours, destroys every object and saves the preferences.</summary>
+    public void Dispose()
+    {
+        if (isShutDown)
+        {
+            return;
+        }
+
+        isShutDown = true;
+        Callbacks.Send(Callback.ApplicationQuit);
+        Destruction.RunDue();
+        EngineScenes.UnloadAll();
+        Preferences.Save();
+        HostedAsset.FreeReleased();
+    }
+
+    private static void Run(FramePhase phase)
+    {
+        var systems = Systems[(int)phase];
+        for (var i = 0; i < systems.Count; i++)
+        {
+            EngineLog.Guard(systems[i]);
+        }
+    }
+
+    [StateReset]
+    private static void ResetState()
+    {
+        Host = null;
+        DrawList.Reset();
+        Array.ForEach(Systems, systems => systems.Clear());
+    }
+}

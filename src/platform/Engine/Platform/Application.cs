@@ -1,0 +1,90 @@
+namespace Lumo.Engine;
+
+/// <summary>How urgently content loads in the background.</summary>
+public enum LoadingPriority
+{
+    Low = 0,
+    BelowNormal = 1,
+    Normal = 2,
+    High = 4,
+}
+
+/// <summary>The running application: its folders, its platform, its pace and its end.</summary>
+public static partial class Application
+{
+    private static volatile bool isQuitting;
+
+    static Application() => ResetState();
+
+    public static string Version => typeof(Application).Assembly.GetName().Version!.ToString(3);
+
+    /// <summary>The read-only content that ships with the application. No folder ends in a slash.</summary>
+    public static string BuiltinFolder => Tidy(Host.BuiltinFolder);
+
+    /// <summary>The player's own folder, which is kept between runs. It may not exist yet.</summary>
+    public static string PersistentFolder => Tidy(Host.PersistentFolder);
+
+    /// <summary>For files that may vanish between runs. It may not exist yet.</summary>
+    public static string CacheFolder => PersistentFolder + "/cache";
+
+    /// <summary>Where the application itself is installed.</summary>
+    public static string DataFolder => Tidy(AppContext.BaseDirectory);
+
+    /// <summary>Set by a test that plays another platform.</summary>
+    public static PlatformId Platform { get; internal set; }
+
+    public static bool IsEditor => Platform is PlatformId.MacEditor or PlatformId.WindowsEditor;
+
+    /// <summary>False while no loop exists, as in a tool that only reads content.</summary>
+    public static bool IsPlaying => EngineLoop.Host is not null;
+
+    /// <summary>True while the window is minimised or lacks the focus. Frames go on.</summary>
+    public static bool IsPaused { get; private set; }
+
+    /// <summary>Frames a second that the host paces to; 0 or less leaves it to the host.</summary>
+    public static int TargetFrameRate { get; set; }
+
+    public static LoadingPriority BackgroundLoadingPriority { get; set; }
+
+    /// <summary>True once a quit was asked for; the host then ends the loop after the frame.</summary>
+    public static bool IsQuitting => isQuitting;
+
+    /// <summary>Why the application could not go on; null while all is well.</summary>
+    public static string? FailureReason { get; private set; }
+
+    private static EngineHost Host =>
+        EngineLoop.Host ?? throw new InvalidOperationException("The folders are known only once a loop exists.");
+
+    /// <summary>Asks for an orderly quit. Any thread may call it.</summary>
+    public static void Quit() => isQuitting = true;
+
+    /// <summary>Logs why the application cannot go on and quits, with a failing exit status.</summary>
+    public static void Fail(string reason)
+    {
+        EngineLog.Error(reason);
+        FailureReason ??= reason;
+        Quit();
+    }
+
+    internal static void SetPaused(bool paused)
+    {
+        if (paused != IsPaused)
+        {
+            IsPaused = paused;
+            Callbacks.Send(Callback.ApplicationPause);
+        }
+    }
+
+    private static string Tidy(string folder) =>
+        Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder)).Replace(Path.DirectorySeparatorChar, '/');
+
+    [StateReset]
+    private static void ResetState()
+    {
+        Platform = OperatingSystem.IsWindows() ? PlatformId.Windows
+            : OperatingSystem.IsMacOS() ? PlatformId.Mac
+            : PlatformId.Linux;
+        (IsPaused, isQuitting, FailureReason) = (false, false, null);
+        (TargetFrameRate, BackgroundLoadingPriority) = (0, LoadingPriority.BelowNormal);
+    }
+}

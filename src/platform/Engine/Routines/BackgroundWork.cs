@@ -1,0 +1,45 @@
+namespace Lumo.Engine;
+
+/// <summary>Work off the main thread whose result is handed over on the main thread, at the start of a frame.</summary>
+public static class BackgroundWork
+{
+    private static readonly Queue<(Task Task, Action Done, bool IsLocal)> Pending = new();
+
+    /// <summary>
+    /// Runs file work or computation on the thread pool, and then <paramref name="done"/> with the finished task.
+    /// Under the manual clock that is always in the next frame, in the order of the calls.
+    /// </summary>
+    public static void Run<T>(Func<T> work, Action<Task<T>> done)
+    {
+        var task = Task.Run(work);
+        Pending.Enqueue((task, () => done(task), IsLocal: true));
+    }
+
+    /// <summary>Runs <paramref name="done"/> once a task that no frame may wait for, such as a request, has ended.</summary>
+    public static void After(Task task, Action done) => Pending.Enqueue((task, done, IsLocal: false));
+
+    public static void NextFrame(Action action) => After(Task.CompletedTask, action);
+
+    internal static void Deliver(bool waitForLocalWork)
+    {
+        for (var count = Pending.Count; count > 0 && Pending.TryDequeue(out var entry); count--)
+        {
+            if (waitForLocalWork && entry.IsLocal)
+            {
+                entry.Task.ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
+            }
+
+            if (entry.Task.IsCompleted)
+            {
+                EngineLog.Guard(entry.Done);
+            }
+            else
+            {
+                Pending.Enqueue(entry);
+            }
+        }
+    }
+
+    [StateReset]
+    private static void ResetState() => Pending.Clear();
+}
