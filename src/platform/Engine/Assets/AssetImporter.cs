@@ -29,6 +29,7 @@ public static class AssetImporter
             ".png" => ImageFile.Read(path, bytes, settings),
             ".template" => [SceneFile.ReadTemplate(bytes, path, assets)],
             ".asset" => [StoredJson.Read<ScriptableAsset>(bytes, path, assets)],
+            ".ttf" => [new Font("", bytes)],
             ".glsl" => [new Shader(Path.GetFileNameWithoutExtension(path), new TextAsset(bytes).Text)],
             _ => [new TextAsset(bytes)],
         };

@@ -14,4 +14,6 @@ public sealed record EngineHost
     public InputQueue Input { get; init; } = new();
 
     public IDrawTarget? DrawTarget { get; init; }
+
+    public IGlyphSource Glyphs { get; init; } = new BlockGlyphs();
 }
