@@ -1,0 +1,4 @@
+namespace LauncherManager;
+
+/// <summary>A handle that only completes.</summary>
+public sealed class DefaultHandle : YieldHandle;
