@@ -75,6 +75,17 @@ public sealed class IOHelperTests
         }
     }
 
+    [Theory]
+    [InlineData(PlatformId.Android, "", "a b")]
+    [InlineData(PlatformId.Windows, "file:///", "a%20b")]
+    public void A_built_in_url_takes_the_form_of_its_platform(PlatformId platform, string prefix, string name)
+    {
+        using var host = new TestHost();
+        Application.Platform = platform;
+
+        Assert.Equal($"{prefix}{Application.BuiltinFolder}/{name}", IOHelper.BuiltinUrl("a b"));
+    }
+
     [Fact]
     public void Files_are_replaced_appended_read_and_cleaned_up()
     {

@@ -34,6 +34,17 @@ public sealed class LauncherTests : BaseLibraryTest
     }
 
     [Fact]
+    public void Settings_are_read_by_their_stored_names_over_their_defaults()
+    {
+        var json = """{ "loaderClass": "Loader", "debugLevel": 2, "frameRate": 30, "argsKey": ["a"] }"""u8;
+
+        var setting = StoredJson.Read<PlatformSetting>(json.ToArray(), "setting.json");
+
+        Assert.Equal(("Loader", LogType.Warnning, 30), (setting.LoaderClass, setting.DebugLevel, setting.frameRate));
+        Assert.Equal((300, 25), (setting.GlobalMaximumLOD, setting.LoadConcurrency));
+    }
+
+    [Fact]
     public void The_entry_class_is_added_at_start()
     {
         var boot = Launch().GameObject;

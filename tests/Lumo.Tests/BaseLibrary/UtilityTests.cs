@@ -40,6 +40,22 @@ public sealed class UtilityTests
         Assert.True(CoreUtility.Is<string?>(null, null));
     }
 
+    [Theory]
+    [InlineData(PlatformId.Linux, false, true)]
+    [InlineData(PlatformId.Linux, true, false)]
+    [InlineData(PlatformId.MacEditor, false, false)]
+    public void Quitting_gives_way_to_the_hook_and_to_the_editor(PlatformId platform, bool hooked, bool quits)
+    {
+        using var host = new TestHost();
+        var hookRan = false;
+        Application.Platform = platform;
+        CoreUtility.quitImpl = hooked ? () => hookRan = true : null;
+
+        CoreUtility.Quit();
+
+        Assert.Equal((hooked, quits), (hookRan, Application.IsQuitting));
+    }
+
     [Fact]
     public void A_dictionary_needs_one_value_for_each_distinct_key()
     {

@@ -171,6 +171,20 @@ public sealed class YieldHandleTests : BaseLibraryTest
     }
 
     [Fact]
+    public void An_operation_handle_follows_the_first_operation_that_it_is_given()
+    {
+        var operation = new AsyncOperation();
+        var follower = new AsyncOperationHandle(operation);
+        follower.Assign(new AsyncOperation());
+        Assert.True(follower.keepWaiting);
+
+        operation.Finish();
+
+        Assert.Equal((false, 1f), (follower.keepWaiting, follower.Progress));
+        Assert.Equal(["AsyncOperation can only be assigned once."], Logged);
+    }
+
+    [Fact]
     public void Steps_add_up_and_never_exceed_one()
     {
         var steps = new StepHandle(new ProgressHandle(1), 0.3f);
