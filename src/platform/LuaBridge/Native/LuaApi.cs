@@ -1,0 +1,155 @@
+using System.Runtime.InteropServices;
+
+namespace Lumo.LuaBridge;
+
+/// <summary>The part of the Lua 5.1 C API that managed code may call.</summary>
+/// <remarks>
+/// A Lua error that unwinds through a managed frame kills the process, so every function that raises or runs a
+/// metamethod (lua_error, lua_call, lua_gettable, lua_getfield, lua_checkstack and so on) is left out on purpose.
+/// A raw set raises too when its key is nil or NaN. Only functions that neither run Lua nor its collector skip the
+/// runtime's transition.
+/// </remarks>
+public static unsafe partial class LuaApi
+{
+    public const int RegistryIndex = -10000;
+    public const int GlobalsIndex = -10002;
+    public const int FirstUpvalueIndex = GlobalsIndex - 1;
+
+    private const string Library = LuaLibrary.ImportName;
+
+    public static void lua_pop(IntPtr L, int count) => lua_settop(L, -count - 1);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial int lua_gettop(IntPtr L);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial void lua_settop(IntPtr L, int index);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial void lua_pushvalue(IntPtr L, int index);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial void lua_insert(IntPtr L, int index);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial void lua_remove(IntPtr L, int index);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial LuaType lua_type(IntPtr L, int index);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial int lua_isnumber(IntPtr L, int index);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial double lua_tonumber(IntPtr L, int index);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial nint lua_tointeger(IntPtr L, int index);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial int lua_toboolean(IntPtr L, int index);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial void* lua_touserdata(IntPtr L, int index);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial IntPtr lua_topointer(IntPtr L, int index);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial int lua_getmetatable(IntPtr L, int index);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial int lua_setmetatable(IntPtr L, int index);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial void lua_rawget(IntPtr L, int index);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial void lua_rawgeti(IntPtr L, int index, int key);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial void lua_pushnil(IntPtr L);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial void lua_pushnumber(IntPtr L, double value);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial void lua_pushinteger(IntPtr L, nint value);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial void lua_pushboolean(IntPtr L, int value);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial void lua_pushlightuserdata(IntPtr L, IntPtr value);
+
+    [LibraryImport(Library)]
+    public static partial IntPtr luaL_newstate();
+
+    [LibraryImport(Library)]
+    public static partial void luaL_openlibs(IntPtr L);
+
+    [LibraryImport(Library)]
+    public static partial void lua_close(IntPtr L);
+
+    [LibraryImport(Library)]
+    public static partial int lua_gc(IntPtr L, LuaGcOption option, int data);
+
+    [LibraryImport(Library)]
+    public static partial int lua_pcall(IntPtr L, int arguments, int results, int handlerIndex);
+
+    [LibraryImport(Library)]
+    public static partial int luaL_loadbufferx(IntPtr L, byte* source, nuint length, byte* chunkName, byte* mode);
+
+    [LibraryImport(Library)]
+    public static partial int luaL_ref(IntPtr L, int index);
+
+    [LibraryImport(Library)]
+    public static partial void luaL_unref(IntPtr L, int index, int reference);
+
+    [LibraryImport(Library)]
+    public static partial nuint lua_objlen(IntPtr L, int index);
+
+    [LibraryImport(Library)]
+    public static partial byte* lua_tolstring(IntPtr L, int index, nuint* length);
+
+    [LibraryImport(Library)]
+    public static partial void lua_pushlstring(IntPtr L, byte* text, nuint length);
+
+    [LibraryImport(Library)]
+    public static partial void lua_pushcclosure(IntPtr L, delegate* unmanaged<IntPtr, int> function, int upvalues);
+
+    [LibraryImport(Library)]
+    public static partial void lua_createtable(IntPtr L, int arraySize, int hashSize);
+
+    [LibraryImport(Library)]
+    public static partial void* lua_newuserdata(IntPtr L, nuint size);
+
+    [LibraryImport(Library)]
+    public static partial void lua_rawset(IntPtr L, int index);
+
+    [LibraryImport(Library)]
+    public static partial void lua_rawseti(IntPtr L, int index, int key);
+}
+
+public enum LuaType
+{
+    None = -1,
+    Nil,
+    Boolean,
+    LightUserdata,
+    Number,
+    String,
+    Table,
+    Function,
+    Userdata,
+    Thread,
+    CData = 10,
+}
+
+public enum LuaGcOption
+{
+    Stop = 0,
+    Collect = 2,
+    Kilobytes = 3,
+    RemainderBytes = 4,
+}

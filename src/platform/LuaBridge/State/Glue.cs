@@ -1,0 +1,122 @@
+namespace Lumo.LuaBridge;
+
+/// <summary>Runs Glue.lua in a new state and keeps the registry references of what it returns.</summary>
+internal sealed class Glue
+{
+    public Glue(LuaState state)
+    {
+        var L = state.Current;
+
+        // The marker exists first, so that the natives can already fail while the script runs.
+        lua_createtable(L, 0, 0);
+        Failure = luaL_ref(L, RegistryIndex);
+
+        LuaChunks.Load(L, ReadSource(), "=[bridge]");
+        Push(L, Failure);
+        lua_createtable(L, 0, 8);
+        AddNative("print", Print);
+        AddNative("loadScript", LoadScript);
+        AddNative("typeOf", state.Classes.PushType);
+        AddNative("findMember", state.Classes.PushMember);
+        AddNative("describe", Describe);
+        AddNative("equal", AreEqual);
+        ObjectTable.PushFinalizer(L);
+        LuaStack.SetField(L, -2, "release");
+        Call(L, 2, 1);
+
+        Guard = Keep("guard");
+        Traceback = Keep("traceback");
+        Proxies = Keep("proxies");
+        NewObjectMetatable = Keep("newObjectMetatable");
+        DefineClass = Keep("defineClass");
+        ForgetMembers = Keep("forgetMembers");
+        JoinInteger = Keep("joinInteger");
+        SplitInteger = Keep("splitInteger");
+        GetField = Keep("getField");
+        SetField = Keep("setField");
+        lua_pop(L, 1);
+
+        void AddNative(string name, NativeFunction function)
+        {
+            state.PushUnguarded(L, "", function);
+            LuaStack.SetField(L, -2, name);
+        }
+
+        int Keep(string name)
+        {
+            LuaStack.PushField(L, -1, name);
+            return luaL_ref(L, RegistryIndex);
+        }
+    }
+
+    public int Failure { get; }
+
+    public int Guard { get; }
+
+    public int Traceback { get; }
+
+    public int Proxies { get; }
+
+    public int NewObjectMetatable { get; }
+
+    public int DefineClass { get; }
+
+    public int ForgetMembers { get; }
+
+    public int JoinInteger { get; }
+
+    public int SplitInteger { get; }
+
+    public int GetField { get; }
+
+    public int SetField { get; }
+
+    public static void Push(IntPtr L, int reference) => lua_rawgeti(L, RegistryIndex, reference);
+
+    /// <summary>A protected call of a helper that runs none of the game's scripts.</summary>
+    public static void Call(IntPtr L, int arguments, int results)
+    {
+        if (lua_pcall(L, arguments, results, 0) != 0)
+        {
+            throw LuaException.Pop(L);
+        }
+    }
+
+    private static byte[] ReadSource()
+    {
+        using var stream = typeof(Glue).Assembly.GetManifestResourceStream("Glue.lua")!;
+        var source = new byte[stream.Length];
+        stream.ReadExactly(source);
+        return source;
+    }
+
+    private static int Print(IntPtr L)
+    {
+        LuaLog.Write(LuaStack.ReadText(L, 1));
+        return 0;
+    }
+
+    // Answers the chunk, or nil and where it was looked for.
+    private static int LoadScript(IntPtr L)
+    {
+        var (state, name) = (LuaState.Of(L), LuaStack.Check<string>(L, 1));
+        if (state.TryLoadFile(L, name))
+        {
+            return 1;
+        }
+
+        lua_pushnil(L);
+        LuaStack.PushText(L, state.DescribeSearch(name));
+        return 2;
+    }
+
+    private static int Describe(IntPtr L)
+    {
+        var target = LuaStack.ToObject(L, 1);
+        LuaStack.PushText(L, LuaObjects.IsDestroyed(target) ? LuaStack.Describe(L, 1) : target?.ToString());
+        return 1;
+    }
+
+    private static int AreEqual(IntPtr L) =>
+        LuaStack.Return(L, Equals(LuaStack.ToObject(L, 1), LuaStack.ToObject(L, 2)));
+}

@@ -1,0 +1,273 @@
+-- The Lua half of the boundary. Native functions never raise: they return FAILURE and a message, and the error is
+-- raised here, where no managed frame lies in its way.
+local FAILURE, native = ...
+
+local error, getinfo, next, pcall, rawset = error, debug.getinfo, next, pcall, rawset
+local select, setmetatable, tonumber, tostring, type = select, setmetatable, tonumber, tostring, type
+local concat, find, gsub, traceback = table.concat, string.find, string.gsub, debug.traceback
+
+-- The compiler cannot follow a native call, and its attempts to resume after one can cost microseconds each time.
+-- Script code that stays within Lua is still compiled.
+jit.off(true, true)
+
+local glue = {}
+
+-- Errors
+
+-- Raises at the nearest line of a game script, since the mistake is not the bridge's or the base scripts'.
+local function raise(message)
+    for level = 2, math.huge do
+        local frame = getinfo(level, "Sl")
+        if not frame then
+            error(message, 0)
+        elseif frame.currentline > 0 and frame.source ~= "=[bridge]" and not find(frame.source, "^@Include/") then
+            error(frame.short_src .. ":" .. frame.currentline .. ": " .. message, 0)
+        end
+    end
+end
+
+local function fail(message, isLocated)
+    if isLocated then
+        error(message, 0)
+    end
+    raise(message)
+end
+
+local function check(...)
+    if ... == FAILURE then
+        fail(select(2, ...))
+    end
+    return ...
+end
+
+-- Passing on any number of results costs as much again as the call, so the usual counts have closures of their own.
+function glue.guard(f, results)
+    if results == 0 then
+        return function(...)
+            local failure, message, isLocated = f(...)
+            if failure then
+                fail(message, isLocated)
+            end
+        end
+    elseif results == 1 then
+        return function(...)
+            local value, message, isLocated = f(...)
+            if message then
+                fail(message, isLocated)
+            end
+            return value
+        end
+    end
+    return function(...)
+        return check(f(...))
+    end
+end
+
+function glue.traceback(problem)
+    local _, text = pcall(tostring, problem)
+    if type(text) ~= "string" then
+        text = "error of type " .. type(problem)
+    elseif find(text, "\nstack traceback:", 1, true) then
+        return text
+    end
+    return (gsub(traceback(text, 2), "\n\t%[bridge%]:[^\n]*", ""))
+end
+
+-- Classes. A member is looked up natively at its first use and then kept in one of its class's tables.
+
+local METHOD, GETTER, SETTER = 1, 2, 3
+local caches, classIds, names = {}, {}, {}
+local describe, equal = glue.guard(native.describe), glue.guard(native.equal)
+
+glue.proxies = setmetatable({}, { __mode = "v" })
+
+local function newCache()
+    local cache = {}
+    caches[#caches + 1] = cache
+    return cache
+end
+
+function glue.forgetMembers()
+    for _, cache in next, caches do
+        for key in next, cache do
+            cache[key] = nil
+        end
+    end
+end
+
+-- The members of a class's objects, or with isStatic those of the class itself, as a metatable.
+local function newMetatable(id, name, isStatic)
+    local methods, getters, setters, absent = newCache(), newCache(), newCache(), newCache()
+    local indexer = newCache()
+
+    local function findMember(cache, key, kind)
+        if cache[key] == nil and type(key) == "string" and not absent[key] then
+            local member, exists = check(native.findMember(id, key, kind, isStatic))
+            cache[key], absent[key] = member, not exists or nil
+        end
+        return cache[key]
+    end
+
+    local function indexMethod(accessor)
+        if indexer[accessor] == nil then
+            indexer[accessor] = not isStatic and findMember(methods, accessor, METHOD) or false
+        end
+        return indexer[accessor]
+    end
+
+    -- Members win over items, and only a collection keyed by text takes a text for an item.
+    local function findIndexer(accessor, key, complaint)
+        local isText = type(key) == "string"
+        if isText and not absent[key] then
+            raise(name .. "." .. key .. complaint)
+        end
+        local method = indexMethod(accessor)
+        if not method or isText and not indexMethod("ContainsKey") then
+            raise(name .. " has no member '" .. tostring(key) .. "'")
+        end
+        return method
+    end
+
+    local function index(target, key)
+        local method = methods[key]
+        if method then
+            return method
+        end
+        local get = getters[key] or findMember(getters, key, GETTER)
+        if get then
+            local value, message, isLocated = get(target)
+            if message then
+                fail(message, isLocated)
+            end
+            return value
+        end
+        return findMember(methods, key, METHOD) or findIndexer("GetItem", key, " cannot be read")(target, key)
+    end
+
+    local function newindex(target, key, value)
+        local set = setters[key] or findMember(setters, key, SETTER)
+        if set then
+            local failure, message, isLocated = set(target, value)
+            if failure then
+                fail(message, isLocated)
+            end
+        else
+            findIndexer("SetItem", key, " cannot be assigned")(target, key, value)
+        end
+    end
+
+    return { __index = index, __newindex = newindex, __metatable = name }, methods
+end
+
+local function count(collection)
+    return collection.Count
+end
+
+function glue.newObjectMetatable(id, name)
+    local metatable = newMetatable(id, name, false)
+    metatable.__gc, metatable.__tostring, metatable.__eq, metatable.__len = native.release, describe, equal, count
+    return metatable
+end
+
+-- A class table gets its own metatable at first use, since most runs touch few of them.
+local function touch(class)
+    local id = classIds[class]
+    local metatable, methods = newMetatable(id, names[id], true)
+    local index = metatable.__index
+
+    -- Functions move into the class table itself, where finding them costs nothing.
+    function metatable.__index(_, key)
+        local value = index(class, key)
+        if methods[key] then
+            rawset(class, key, value)
+        end
+        return value
+    end
+
+    return setmetatable(class, metatable)
+end
+
+local untouched = {
+    __index = function(class, key)
+        return touch(class)[key]
+    end,
+    __newindex = function(class, key, value)
+        touch(class)[key] = value
+    end,
+}
+
+function glue.defineClass(id, name)
+    local class = setmetatable({}, untouched)
+    classIds[class], names[id] = id, name
+    rawset(_G, name, class)
+end
+
+function typeof(class)
+    local id = classIds[class] or type(class) == "table" and rawget(class, "__name")
+    if not id then
+        raise("typeof: bad argument #1 (class expected, got " .. type(class) .. ")")
+    end
+    return check(native.typeOf(id))
+end
+
+-- 64-bit integers that a Lua number cannot hold exactly cross as the VM's own int64_t and uint64_t.
+
+function glue.joinInteger(high, low, isUnsigned)
+    return high * (isUnsigned and 0x100000000ULL or 0x100000000LL) + low
+end
+
+function glue.splitInteger(value)
+    local isUnsigned = find(tostring(value), "^%d+ULL$") ~= nil
+    if isUnsigned or find(tostring(value), "^%-?%d+LL$") then
+        local bits = value + 0ULL
+        return tonumber(bits / 0x100000000ULL), tonumber(bits % 0x100000000ULL), isUnsigned
+    end
+end
+
+-- Table access that may run metamethods
+
+function glue.getField(target, key)
+    return target[key]
+end
+
+function glue.setField(target, key, value)
+    target[key] = value
+end
+
+-- The standard library, where it would go around the game's log and content
+
+function print(...)
+    local parts = {}
+    for i = 1, select("#", ...) do
+        parts[i] = tostring((select(i, ...)))
+    end
+    check(native.print(concat(parts, "\t")))
+end
+
+function loadfile(name)
+    local isLoaded, chunk, searched = pcall(check, native.loadScript(name))
+    if not isLoaded then
+        return nil, chunk
+    elseif not chunk then
+        return nil, "cannot open " .. name .. ": No such file or directory" .. searched
+    end
+    return chunk
+end
+
+function dofile(name)
+    local chunk, problem = loadfile(name)
+    return (chunk or raise(problem))()
+end
+
+package.loaders = {
+    package.loaders[1],
+    function(module)
+        local chunk, searched = check(native.loadScript((gsub(module, "%.", "/"))))
+        return chunk or searched
+    end,
+}
+
+-- A script's own finalizer could raise inside any allocation, also one made by managed code.
+newproxy = nil
+
+return glue
