@@ -14,7 +14,7 @@ public sealed class BindingTests : IDisposable
     [InlineData("dog.Mood = Mood.Wild; return dog.Mood == Mood.Wild", "true")]
     [InlineData("return dog:Bark(), dog:Bark(3.9), dog:Bark(nil, Mood.Calm)", "2 Wild\t3 Wild\t2 Calm")]
     [InlineData("dog.Friend = dog; return rawequal(dog.Friend, dog), dog:Fatten(2):Bark()", "true\t2 Wild")]
-    [InlineData("local p = Tools.Pick; return p(1), p(1.5), p(nil), p(print)", "int\tfloat\ttext\tAction")]
+    [InlineData("local p = Tools.Pick; return p(1), p(1.5), p(nil), p(print)", "float\tfloat\ttext\tAction")]
     [InlineData("local p = Tools.Pick; return p(dog), p(Animal.New()), p(Vector3.Up)", "Dog\tAnimal\tVector3")]
     [InlineData("return Tools.Join('-'), Tools.Join('-', 1, 'a', true), Tools.Count(nil, nil)", "\t1-a-True\t2")]
     [InlineData("return Tools.TryHalve(7)", "false\t3\tnil")]

@@ -5,8 +5,8 @@ namespace Lumo.LuaBridge;
 internal sealed class RealConverter<T> : Converter<T>
     where T : struct, INumberBase<T>
 {
-    // A whole number prefers an overload that takes an integer.
-    public override Fit FitOf(IntPtr L, int index) => lua_type(L, index) == LuaType.Number ? Fit.Converted : Fit.None;
+    // Reals beat integers, so that the overload does not change when a script's number happens to be whole.
+    public override Fit FitOf(IntPtr L, int index) => TryRead(L, index, out _) ? Fit.Exact : Fit.None;
 
     public override bool TryRead(IntPtr L, int index, out T value)
     {
@@ -22,7 +22,7 @@ internal class IntegerConverter<T> : Converter<T>
     where T : struct, IBinaryInteger<T>, IMinMaxValue<T>
 {
     public override Fit FitOf(IntPtr L, int index) =>
-        !TryRead(L, index, out _) ? Fit.None : double.IsInteger(lua_tonumber(L, index)) ? Fit.Exact : Fit.Lossy;
+        !TryRead(L, index, out _) ? Fit.None : double.IsInteger(lua_tonumber(L, index)) ? Fit.Converted : Fit.Lossy;
 
     public override bool TryRead(IntPtr L, int index, out T value)
     {
