@@ -41,7 +41,7 @@ internal sealed class MemberFinder(Binding binding, string memberNames)
             return null;
         }
 
-        var own = IsExposed(name) ? OwnMembers(name, Inherited) : [];
+        var own = IsExposed(name) ? OwnMembers(name, binding.Kind == BindingKind.Class ? Inherited : Statics) : [];
         if (own.FirstOrDefault(ScriptVariable.CanStandFor) is { } variable)
         {
             return new ScriptVariable(name, label, variable);
