@@ -1,0 +1,103 @@
+namespace Lumo.Engine;
+
+/// <summary>A clip with its channels' objects looked up, ready to pose them in every frame.</summary>
+internal sealed class BoundClip
+{
+    private readonly List<Target> targets = [];
+
+    public BoundClip(AnimationClip clip, Transform root)
+    {
+        (Clip, Length) = (clip, clip.Length);
+        foreach (var channel in clip.Channels)
+        {
+            var transform = channel.Path.Length == 0 ? root : root.Find(channel.Path);
+            if (transform is null)
+            {
+                EngineLog.Error($"The clip '{clip.Name}' animates '{channel.Path}', which '{root.Path}' lacks.");
+                continue;
+            }
+
+            targets.Add(new Target(channel, transform, transform.GetComponent<SpriteRenderer>()));
+        }
+    }
+
+    public AnimationClip Clip { get; }
+
+    public float Length { get; }
+
+    /// <summary>Moves the objects a share of the way to the pose; an origin shifts and turns the root's motion.</summary>
+    public void Apply(double seconds, float weight, (Vector3 Position, Quaternion Rotation)? origin = null)
+    {
+        var time = (float)(Clip.Loops && Length > 0 ? seconds % Length : seconds);
+        foreach (var target in targets)
+        {
+            if (target.Transform.IsAlive())
+            {
+                Place(target, time, weight, target.Channel.Path.Length == 0 ? origin : null);
+                Dress(target, time, weight);
+            }
+        }
+    }
+
+    private static void Place(Target target, float time, float weight, (Vector3 Position, Quaternion Rotation)? origin)
+    {
+        var (channel, transform, _) = target;
+        if (channel.Position.Length > 0)
+        {
+            var position = channel.Position.Blended(time, Vector3.Lerp);
+            if (origin is var (shift, turn))
+            {
+                transform.Position = Vector3.Lerp(transform.Position, shift + Vector3.Transform(position, turn), weight);
+            }
+            else
+            {
+                transform.LocalPosition = Vector3.Lerp(transform.LocalPosition, position, weight);
+            }
+        }
+
+        if (channel.Rotation.Length > 0)
+        {
+            var rotation = Rotations.FromEuler(channel.Rotation.Blended(time, Vector3.Lerp));
+            if (origin is var (_, turn))
+            {
+                transform.Rotation = Quaternion.Slerp(transform.Rotation, turn * rotation, weight);
+            }
+            else
+            {
+                transform.LocalRotation = Quaternion.Slerp(transform.LocalRotation, rotation, weight);
+            }
+        }
+
+        if (channel.Scale.Length > 0)
+        {
+            transform.LocalScale = Vector3.Lerp(transform.LocalScale, channel.Scale.Blended(time, Vector3.Lerp), weight);
+        }
+    }
+
+    private static void Dress(Target target, float time, float weight)
+    {
+        var (channel, transform, renderer) = target;
+        if (channel.Color.Length > 0 && renderer.IsAlive())
+        {
+            renderer.Color = Color.Lerp(renderer.Color, channel.Color.Blended(time, Color.Lerp), weight);
+        }
+
+        // What cannot blend changes hands half-way through a fade.
+        if (weight < 0.5f)
+        {
+            return;
+        }
+
+        if (channel.Sprite.Length > 0 && renderer.IsAlive())
+        {
+            renderer.Sprite = channel.Sprite.Held(time);
+        }
+
+        if (channel.Active.Length > 0)
+        {
+            transform.GameObject.SetActive(channel.Active.Held(time));
+        }
+    }
+
+    private readonly record struct Target(ClipChannel Channel, Transform Transform, SpriteRenderer? Renderer);
+}
