@@ -83,7 +83,8 @@ public sealed class StoredLayoutTests : DataLayerTest, IAssetResolver
         const string Json = """
             { "dataSource": {
               "namedInfoList": [
-                { "id": 1, "name": "a" }, { "id": 2, "name": "a" }, { "id": 1, "name": "b" }, { "id": 3, "name": "lost" }
+                { "id": 1, "name": "a" }, { "id": 2, "name": "a" },
+                { "id": 1, "name": "b" }, { "id": 3, "name": "lost" }
               ],
               "intList": [{ "id": -1, "value": 10 }, { "id": -2, "value": 20 }]
             } }

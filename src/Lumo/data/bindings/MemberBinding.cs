@@ -20,6 +20,9 @@ public abstract class MemberBinding
 
     private protected abstract bool Fires { get; }
 
+    /// <summary>The stored names. A property takes precedence over a method.</summary>
+    private protected abstract (EngineObject? Target, string Property, string Method) Member { get; }
+
     public void Invoke()
     {
         if (!isInit || !Application.IsPlaying)
@@ -35,7 +38,24 @@ public abstract class MemberBinding
     }
 
     /// <summary>Resolves the member and reports what is wrong with it.</summary>
-    public abstract void Initialize();
+    public virtual void Initialize()
+    {
+        Call = null;
+        var (target, property, method) = Member;
+        if (!target.IsAlive())
+        {
+            return;
+        }
+
+        if (!string.IsNullOrEmpty(property))
+        {
+            InitProperty(target);
+        }
+        else if (!string.IsNullOrEmpty(method))
+        {
+            InitMethod(target);
+        }
+    }
 
     public void InvokeDelegate() => Call?.Invoke();
 
@@ -72,4 +92,8 @@ public abstract class MemberBinding
     private protected static Action BindFor(Type type, Func<MethodInfo, Action> binder, MethodInfo member) =>
         binder.Method.GetGenericMethodDefinition().MakeGenericMethod(type)
             .CreateDelegate<Func<MethodInfo, Action>>(binder.Target)(member);
+
+    private protected abstract void InitProperty(EngineObject target);
+
+    private protected abstract void InitMethod(EngineObject target);
 }

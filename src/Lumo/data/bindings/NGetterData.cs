@@ -13,7 +13,6 @@ public sealed class NGetterData : MemberBinding
     /// <summary>Receives the result, whose type must be exactly that of the slot.</summary>
     [Stored] private NValue returnValue = new();
 
-    /// <summary>Takes precedence over the method.</summary>
     [Stored] private string propertyName = "";
     [Stored] private string methodName = "";
     [Stored] private bool hasParam = false;
@@ -30,23 +29,8 @@ public sealed class NGetterData : MemberBinding
         callState == EventCallState.EditorAndRuntime
         || (callState == EventCallState.RuntimeOnly && Application.IsPlaying);
 
-    public override void Initialize()
-    {
-        Call = null;
-        if (!targetUObject.IsAlive())
-        {
-            return;
-        }
-
-        if (!string.IsNullOrEmpty(propertyName))
-        {
-            InitProperty(targetUObject);
-        }
-        else if (!string.IsNullOrEmpty(methodName))
-        {
-            InitMethod(targetUObject);
-        }
-    }
+    private protected override (EngineObject? Target, string Property, string Method) Member =>
+        (targetUObject, propertyName, methodName);
 
     /// <summary>Binds a method that takes nothing or one array of tagged values, and no other.</summary>
     public void InitDelegate(Type resultType, MethodInfo methodInfo)
@@ -62,7 +46,7 @@ public sealed class NGetterData : MemberBinding
     private static bool TakesValues(MethodInfo method) =>
         method.GetParameters() is [var only] && only.ParameterType == typeof(MutableValue[]);
 
-    private void InitProperty(EngineObject target)
+    private protected override void InitProperty(EngineObject target)
     {
         if (FindProperty(target, propertyName) is not { } property)
         {
@@ -79,7 +63,7 @@ public sealed class NGetterData : MemberBinding
         }
     }
 
-    private void InitMethod(EngineObject target)
+    private protected override void InitMethod(EngineObject target)
     {
         if (ResultType() is not { } type)
         {

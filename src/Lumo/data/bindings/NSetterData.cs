@@ -11,7 +11,6 @@ public sealed class NSetterData() : MemberBinding
     [Stored] private EventCallState callState = EventCallState.EditorAndRuntime;
     [Stored] private EngineObject? targetUObject = null;
 
-    /// <summary>Takes precedence over the method.</summary>
     [Stored] private string propertyName = "";
     [Stored] private string methodName = "";
 
@@ -61,28 +60,16 @@ public sealed class NSetterData() : MemberBinding
         callState == EventCallState.EditorAndRuntime
         || (callState == EventCallState.RuntimeOnly && Application.IsPlaying);
 
+    private protected override (EngineObject? Target, string Property, string Method) Member =>
+        (targetUObject, propertyName, methodName);
+
     private object? Receiver => Dynamic ? DynamicListener : targetUObject;
 
     public override void Initialize()
     {
-        if (Dynamic)
+        if (!Dynamic)
         {
-            return;
-        }
-
-        Call = null;
-        if (!targetUObject.IsAlive())
-        {
-            return;
-        }
-
-        if (!string.IsNullOrEmpty(propertyName))
-        {
-            InitProperty(targetUObject);
-        }
-        else if (!string.IsNullOrEmpty(methodName))
-        {
-            InitMethod(targetUObject);
+            base.Initialize();
         }
     }
 
@@ -95,7 +82,7 @@ public sealed class NSetterData() : MemberBinding
         _ => () => CallByReflection(methodInfo, [value.Value]),
     };
 
-    private void InitProperty(EngineObject target)
+    private protected override void InitProperty(EngineObject target)
     {
         if (FindProperty(target, propertyName) is not { } property
             || ParameterType() is not { } type
@@ -114,7 +101,7 @@ public sealed class NSetterData() : MemberBinding
         }
     }
 
-    private void InitMethod(EngineObject target)
+    private protected override void InitMethod(EngineObject target)
     {
         if (ParameterType() is not { } type)
         {

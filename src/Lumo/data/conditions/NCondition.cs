@@ -1,3 +1,4 @@
+using LauncherManager.Helpers;
 using LauncherManager.LLog;
 
 namespace LauncherManager.Variables;
@@ -76,19 +77,8 @@ public sealed class NCondition
                 return false;
             }
 
-            var order = -(int)rightToLeft;
-            return method switch
-            {
-                CompareMethod.Equal => order == 0,
-                CompareMethod.NotEqual => order != 0,
-                CompareMethod.Less => order < 0,
-                CompareMethod.LessEqual => order <= 0,
-                CompareMethod.Greater => order > 0,
-                CompareMethod.GreaterEqual => order >= 0,
-
-                // Stored conditions rely on an unknown method holding.
-                _ => true,
-            };
+            // Stored conditions rely on an unknown method holding.
+            return !Enum.IsDefined(method) || CoreUtility.Compare(0, (int)rightToLeft, method);
         }
 
         // A new link each time, so that an entry fails as soon as its variable is removed.
