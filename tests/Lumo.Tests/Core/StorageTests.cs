@@ -1,0 +1,142 @@
+using System.Text;
+
+namespace Lumo.Tests.Core;
+
+public sealed class StorageTests : IDisposable
+{
+    private const string ProbeType = "Lumo.Tests.Core.Probe";
+
+    private readonly TestHost host = new();
+    private readonly TempFolder content = new();
+
+    public void Dispose()
+    {
+        host.Dispose();
+        content.Dispose();
+    }
+
+    [Fact]
+    public void A_scene_changes_a_template_and_applies_fields_before_any_callback()
+    {
+        content.Write("Bug.template", $$"""
+            { "components": [{ "$type": "{{ProbeType}}", "number": 1, "look": "@Wing" }],
+              "children": [{ "name": "Wing", "components": [{ "$type": "SpriteRenderer", "color": "#ff000080" }] }] }
+            """);
+        content.Write("Level.scene", $$"""
+            { "objects": [
+              { "name": "Keeper", "components": [{ "$type": "{{ProbeType}}", "friend": "@/Big",
+                  "poked": { "calls": [{ "target": "@/Big:Probe", "method": "Poke" }] } }] },
+              // Changed where it names a component or a child that the template has.
+              { "name": "Big", "template": "Bug.template", "scale": 2, "layer": "Monster",
+                "components": [{ "$type": "{{ProbeType}}", "number": 7 }],
+                "children": [{ "name": "Wing", "position": [1, 0] }] },
+            ] }
+            """);
+
+        var roots = new FolderAssets(content.Path).OpenScene("Level.scene").GetRoots();
+        var (keeper, big) = (roots[0].GetComponent<Probe>()!, roots[1].GetComponent<Probe>()!);
+        keeper.poked!.Invoke();
+
+        Assert.Equal(["Keeper.Create(0)", "Keeper.Enable", "Big.Create(7)", "Big.Enable", "Big.Poke"], Probe.Heard);
+        Assert.Same(big.GameObject, keeper.friend);
+        Assert.Equal((new Vector3(2, 0, 0), 0x800000FF), (big.look!.Transform.Position, big.look.Color.Pack()));
+        Assert.Equal((1, "Monster"), (big.Transform.ChildCount, Layers.NameOf(big.GameObject.Layer)));
+    }
+
+    [Fact]
+    public void Every_fault_of_a_scene_is_named_with_its_place_and_nothing_is_loaded()
+    {
+        content.Write("Loop.template", """{ "template": "Loop.template" }""");
+        content.Write("Bad.scene", $$"""
+            { "objects": [
+              { "name": "A", "colour": 1, "components": [
+                { "$type": "Nothing" },
+                { "$type": "{{ProbeType}}", "numbr": 1, "number": 1.5, "friend": "@/B", "marks": ["Gone.template"] }] },
+              { "template": "Loop.template" }] }
+            """);
+
+        var error = Assert.Throws<ContentException>(() => new FolderAssets(content.Path).OpenScene("Bad.scene"));
+
+        Assert.Equal(
+            [
+                "Bad.scene: /A.colour: an object has no field of this name",
+                "Bad.scene: /A: unknown type \"Nothing\"",
+                "Loop.template: the file refers to itself, directly or through others",
+                "Bad.scene: /A Probe.numbr: Probe has no stored field of this name",
+                "Bad.scene: /A Probe.number: expected a whole number, found 1.5",
+                "Bad.scene: /A Probe.friend: no GameObject at \"@/B\"",
+                "Bad.scene: /A Probe.marks[0]: no Transform at \"Gone.template\"",
+            ],
+            error.Faults);
+        Assert.Empty(EngineScenes.All);
+    }
+
+    [Fact]
+    public void A_clone_remaps_references_inside_its_tree_and_shares_the_rest()
+    {
+        var (original, outsider) = (Probe.On("original"), new GameObject());
+        var child = new GameObject("child").Transform;
+        child.SetParent(original.Transform);
+        (original.number, original.friend, original.marks) = (3, outsider, [child, outsider.Transform]);
+
+        var copy = EngineObject.Clone(original);
+
+        Assert.Contains("original.Create(3)", Probe.Heard);
+        Assert.Same(outsider, copy.friend);
+        Assert.Equal([copy.Transform.Find("child")!, outsider.Transform], copy.marks);
+        Assert.Same(child, original.marks[0]);
+    }
+
+    [Fact]
+    public void Stored_members_survive_a_round_trip()
+    {
+        var material = new Material { Name = "glow", Blend = (BlendMode)9 };
+        material.Properties.SetFloat("odd", float.NegativeInfinity);
+        material.Properties.SetColor("tint", new Color(0.1f, 255f, -1f, 1e-9f));
+
+        var bytes = StoredJson.Write(material);
+        var copy = (Material)StoredJson.Read<ScriptableAsset>(bytes, "glow.asset");
+
+        Assert.Equal(("glow", (BlendMode)9), (copy.Name, copy.Blend));
+        Assert.Equal(material.Properties.Floats, copy.Properties.Floats);
+        Assert.Equal(material.Properties.Vectors, copy.Properties.Vectors);
+    }
+
+    [Theory]
+    [InlineData("{\n\"keys\": [}", "c.json:2: malformed JSON")]
+    [InlineData("null", "c.json: the file holds nothing")]
+    [InlineData("""{ "$type": "Gradient" }""", "c.json: Gradient is not a Curve")]
+    [InlineData("""{ "$type": "System.Diagnostics.Process, System" }""", "c.json: unknown type")]
+    public void An_unusable_file_is_refused_by_name(string json, string fault) => Assert.StartsWith(
+        fault,
+        Assert.Throws<ContentException>(() => StoredJson.Read<Curve>(Encoding.UTF8.GetBytes(json), "c.json")).Message);
+
+    [Fact]
+    public void Preferences_survive_a_restart_and_a_damaged_file_is_set_aside()
+    {
+        using (Restart())
+        {
+            Preferences.SetInt("best", 12);
+            Preferences.SetFloat("volume", 0.1f);
+            Preferences.SetString("name", "ルモ");
+        }
+
+        using (Restart())
+        {
+            Assert.Equal((12, 0.1f), (Preferences.GetInt("best"), Preferences.GetFloat("volume")));
+            Assert.Equal(("ルモ", -1), (Preferences.GetString("name"), Preferences.GetInt("name", -1)));
+        }
+
+        content.Write("preferences.json", """{ "best": { "int": """);
+        using (var run = Restart())
+        {
+            Assert.False(Preferences.HasKey("best"));
+            Preferences.SetInt("best", 1);
+            Assert.Contains("damaged", Assert.Single(run.Log.Warnings));
+        }
+
+        Assert.Equal("""{ "best": { "int": """, File.ReadAllText(content["preferences.json.damaged1"]));
+
+        TestHost Restart() => new(engine => engine with { PersistentFolder = content.Path });
+    }
+}
