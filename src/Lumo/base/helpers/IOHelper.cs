@@ -1,3 +1,5 @@
+using LauncherManager.LLog;
+
 namespace LauncherManager.Helpers;
 
 /// <summary>The three file roots (built-in, external, temporary), path texts, path ids and whole-file access.</summary>
@@ -60,7 +62,15 @@ public static partial class IOHelper
             tempPath = Combine(Application.CacheFolder, "Temp");
             tempUrl = urlPrefix + tempPath;
             projectDir = Application.DataFolder[..Math.Max(0, Application.DataFolder.Length - "Assets".Length)];
-            CreateDirectory(tempPath);
+            try
+            {
+                CreateDirectory(tempPath);
+            }
+            catch (Exception exception) when (AtomicFile.IsFileError(exception))
+            {
+                // The built-in content must stay in reach even where the player's folder is not.
+                Log.Warning($"The temporary folder {tempPath} cannot be created: {exception.Message}");
+            }
         }
     }
 }
