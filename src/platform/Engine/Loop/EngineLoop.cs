@@ -79,6 +79,8 @@ public sealed class EngineLoop : IDisposable
         EngineLog.Guard(static () => CameraPass.DrawAll(DrawList));
         Run(FramePhase.Widgets);
         Run(FramePhase.Gui);
+        Gui.BeginFrame();
+        Callbacks.Send(Callback.Gui);
         host.DrawTarget?.Present(DrawList);
 
         Destruction.RunDue();

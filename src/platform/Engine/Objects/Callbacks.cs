@@ -13,6 +13,7 @@ internal enum Callback
     LateFrame,
     ApplicationPause,
     ApplicationQuit,
+    Gui,
     PreCull,
     PreRender,
     PostRender,
@@ -27,7 +28,10 @@ internal enum Callback
 internal static class Callbacks
 {
     private static readonly Callback[] SentToAll =
-        [Callback.FixedStep, Callback.Frame, Callback.LateFrame, Callback.ApplicationPause, Callback.ApplicationQuit];
+    [
+        Callback.FixedStep, Callback.Frame, Callback.LateFrame, Callback.Gui, Callback.ApplicationPause,
+        Callback.ApplicationQuit,
+    ];
 
     private static readonly RunningList<Behaviour>[] Listeners =
         [.. Enumerable.Range(0, (int)Callback.Destroy).Select(_ => new RunningList<Behaviour>())];
@@ -81,7 +85,7 @@ internal static class Callbacks
 
     private static Callback[] FindOverridden(Type type) => Array.FindAll(SentToAll, callback => type
         .GetMember($"On{callback}", MemberTypes.Method, BindingFlags.Instance | BindingFlags.NonPublic)
-        .Any(method => method.DeclaringType != typeof(Behaviour)));
+        .Any(method => method.DeclaringType != typeof(Behaviour) && method.DeclaringType != typeof(ScriptedBehaviour)));
 
     [StateReset]
     private static void ResetState()

@@ -22,6 +22,11 @@ public abstract partial class ScriptedBehaviour : Behaviour
 
     public void StopAllRoutines() => RoutineEra++;
 
+    /// <summary>Once a frame, over everything else: the place to use <see cref="Gui"/>.</summary>
+    protected virtual void OnGui()
+    {
+    }
+
     /// <summary>On a camera's object, before the camera decides what it sees.</summary>
     protected virtual void OnPreCull()
     {
@@ -56,6 +61,7 @@ public abstract partial class ScriptedBehaviour : Behaviour
     {
         switch (callback)
         {
+            case Callback.Gui: DrawGui(); break;
             case Callback.PreCull: OnPreCull(); break;
             case Callback.PreRender: OnPreRender(); break;
             case Callback.PostRender: OnPostRender(); break;
@@ -70,5 +76,11 @@ public abstract partial class ScriptedBehaviour : Behaviour
     {
         base.Release();
         StopAllRoutines();
+    }
+
+    private void DrawGui()
+    {
+        Gui.BeginBehaviour();
+        OnGui();
     }
 }

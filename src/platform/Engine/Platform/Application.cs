@@ -16,7 +16,19 @@ public static partial class Application
 
     static Application() => ResetState();
 
-    public static string Version => typeof(Application).Assembly.GetName().Version!.ToString(3);
+    public static string ProductName => "Lumo";
+
+    public static string CompanyName => "The Lumo developers";
+
+    public static string Identifier => "lumo";
+
+    public static string Version => Built.ToString(3);
+
+    /// <summary>The version as one number that rises with each release: 1.2.3 is 10203.</summary>
+    public static int VersionCode => (Built.Major * 10_000) + (Built.Minor * 100) + Built.Build;
+
+    /// <summary>The engine is built and released together with the application.</summary>
+    public static string EngineVersion => Version;
 
     /// <summary>The read-only content that ships with the application. No folder ends in a slash.</summary>
     public static string BuiltinFolder => Tidy(Host.BuiltinFolder);
@@ -51,6 +63,8 @@ public static partial class Application
 
     /// <summary>Why the application could not go on; null while all is well.</summary>
     public static string? FailureReason { get; private set; }
+
+    private static Version Built => typeof(Application).Assembly.GetName().Version!;
 
     private static EngineHost Host =>
         EngineLoop.Host ?? throw new InvalidOperationException("The folders are known only once a loop exists.");

@@ -19,9 +19,19 @@ public static class Screen
     /// <summary>The monitor's dots per inch, as the host reports it; 0 when unknown.</summary>
     public static float Dpi { get; set; }
 
+    /// <summary>The monitor's size and refresh rate, as the host reports them.</summary>
+    public static string Resolution { get; set; } = Device.Unknown;
+
+    /// <summary>Whether the host should fill the monitor.</summary>
+    public static bool FullScreen { get; set; }
+
     /// <summary>Turns a point measured from the bottom left into one measured from the top left, and back.</summary>
     public static Vector2 Flip(Vector2 point) => new(point.X, Height - point.Y);
 
     [StateReset]
-    private static void ResetState() => (Width, Height, PixelScale, Dpi) = (PortraitWidth, PortraitHeight, 1f, 0f);
+    private static void ResetState()
+    {
+        (Width, Height, PixelScale) = (PortraitWidth, PortraitHeight, 1f);
+        (Dpi, Resolution, FullScreen) = (0f, Device.Unknown, false);
+    }
 }
