@@ -5,6 +5,11 @@ namespace Lumo.Engine;
 /// <summary>Shows a finished frame.</summary>
 public interface IDrawTarget
 {
+    /// <summary>Compiles a shader ahead of its first use.</summary>
+    void WarmUp(Shader shader)
+    {
+    }
+
     void Present(DrawList frame);
 }
 

@@ -14,6 +14,8 @@ public sealed class Shader : HostedAsset
     /// <summary>The level of detail that the application asks of shaders.</summary>
     public static int GlobalMaximumLod { get; set; } = int.MaxValue;
 
+    public static IEnumerable<Shader> AllLoaded => ByName.Keys.Select(Find).OfType<Shader>();
+
     public string Source { get; }
 
     /// <summary>The loaded shader whose file has this name, without folder and extension.</summary>

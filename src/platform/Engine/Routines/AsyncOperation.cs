@@ -12,6 +12,18 @@ public class AsyncOperation : WaitCondition
 
     public sealed override bool keepWaiting => !IsDone;
 
+    /// <summary>An operation that does its work at the start of the next frame, and ends even if that throws.</summary>
+    internal static AsyncOperation NextFrame(Action work)
+    {
+        var operation = new AsyncOperation();
+        BackgroundWork.NextFrame(() =>
+        {
+            EngineLog.Guard(work);
+            operation.Finish();
+        });
+        return operation;
+    }
+
     /// <summary>Ends the operation; only the first call counts.</summary>
     protected internal void Finish()
     {

@@ -1,0 +1,32 @@
+namespace Lumo.Engine;
+
+/// <summary>The first scene with all that it refers to, which is needed before anything can read a catalogue.</summary>
+public static class BootBundle
+{
+    public const string FileName = "boot.pack";
+    public const string ScenePath = "Boot.scene";
+
+    /// <summary>Opens the first scene from the built content in the loop's built-in folder.</summary>
+    /// <returns>False when that has failed, and the application with it.</returns>
+    public static bool Start()
+    {
+        var path = $"{Application.BuiltinFolder}/{FileName}";
+        Bundle? bundle = null;
+        try
+        {
+            var archive = new BundleArchive(File.ReadAllBytes(path));
+            bundle = new Bundle(path, archive);
+            SceneLoading.Open(ScenePath, archive.Read(ScenePath) ?? throw new ContentException(ScenePath, "no such file"));
+            return true;
+        }
+        catch (Exception error) when (error is ContentException || Bundle.IsReadFailure(error))
+        {
+            Application.Fail($"Cannot start from {path}: {error.Message}");
+            return false;
+        }
+        finally
+        {
+            bundle?.Close();
+        }
+    }
+}
