@@ -21,7 +21,7 @@ public static class CoreUtility
     /// <summary>The local wall clock in milliseconds, as it was when this class was first used.</summary>
     public static double BeginTime => beginTime;
 
-    private static double LocalMilliseconds => (double)DateTime.Now.Ticks / TimeSpan.TicksPerMillisecond;
+    internal static double LocalMilliseconds => (double)DateTime.Now.Ticks / TimeSpan.TicksPerMillisecond;
 
     /// <summary>The seconds since <see cref="BeginTime"/>. A change of the device's clock moves them.</summary>
     public static float GetCurrentTime() => (float)((LocalMilliseconds - beginTime) / 1000);

@@ -1,0 +1,23 @@
+using GameWorld.Misc;
+using LauncherManager.Helpers;
+using LauncherManager.LLog;
+using Lumo.LuaBridge;
+using static Lumo.LuaBridge.Binding;
+
+public static partial class LuaAutoBinder
+{
+    // The script libraries, then the gameplay and service components.
+    private static Binding[] GameGroup() =>
+    [
+        Library(typeof(Log), """
+            Info InfoFormat InfoWithLevel InfoWithLevelFormat Warning WarningFormat Error ErrorFormat Exception
+            LogHandler LogLevel Enable
+            """).Named("LogEx"),
+        Library(typeof(ReflectHelper), """
+            RefreshTypes Instance GetAssembly GetType GetAllSubTypes GetSerializedFields GetTypeByPath
+            GetFieldInfoByPath GetValueByPath SetValueByPath GetDefaultValue GetAttribute Create Clone CreateByMap
+            IsStruct IsNumeric IsAssignableTo IsList IsArrayOrList GetArrayOrListElementType GetDefaultEnum
+            """),
+        Library(typeof(SafeVelmo)),
+    ];
+}

@@ -1,0 +1,16 @@
+using System.Collections;
+using Lumo.LuaBridge;
+using static Lumo.LuaBridge.Binding;
+
+public static partial class LuaAutoBinder
+{
+    // The runtime's delegates and collections, then the service kits' own types.
+    private static Binding[] SystemGroup() =>
+    [
+        .. VorloDelegateFactory.SystemCallbacks.Select(Callback),
+        Callback(typeof(Action<Font>)),
+        Class<ArrayList>("* New"),
+        Class<List<string>>("* New"),
+        Class<Dictionary<string, string>>("* New"),
+    ];
+}

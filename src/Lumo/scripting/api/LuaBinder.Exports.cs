@@ -1,0 +1,26 @@
+using System.Collections;
+using GameWorld.Misc;
+using LauncherManager.Helpers;
+using Lumo.Skeletal;
+
+namespace GameWorld.Luas.Configs;
+
+public static partial class LuaBinder
+{
+    /// <summary>A fixed list of exported types, for tools. It does not drive registration.</summary>
+    public static Type[] GetLuaExportTypeList() =>
+    [
+        typeof(Skeleton), typeof(SkeletonTracks),
+        typeof(Material), typeof(Director), typeof(PlayableAsset), typeof(OutputBinding), typeof(DirectorWrap),
+        typeof(AnimationTrack), typeof(Animator),
+        typeof(Timeline), typeof(DirectorClock), typeof(StreamKind), typeof(PlayState), typeof(AnimationClip),
+        typeof(TimelineClip),
+        typeof(ActivationTrack),
+        typeof(GameObject), typeof(Time), typeof(Quaternion), typeof(ArrayList), typeof(List<string>),
+        typeof(ReflectHelper), typeof(Camera), typeof(SortingGroup), typeof(SafeVelmo),
+        typeof(SpriteRenderer), typeof(Sprite), typeof(Animation), typeof(RectTransform),
+        typeof(UIText), typeof(Screen), typeof(Application),
+        typeof(MaterialProperties), typeof(Ease), typeof(Font),
+        typeof(Dictionary<string, string>),
+    ];
+}
