@@ -20,7 +20,7 @@ public sealed class Skeleton : SkeletonView
 
     public SkeletonTracks Tracks { get; }
 
-    /// <summary>For a <see cref="Posed"/> handler: moves a bone within its parent, on top of this frame's pose.</summary>
+    /// <summary>For a <see cref="Posed"/> handler: moves a bone, on top of this frame's pose.</summary>
     public void MoveBone(string bone, Vector2 shift) => Bone(bone).Shift += shift;
 
     /// <summary>For a <see cref="Posed"/> handler: turns a bone anticlockwise, on top of this frame's pose.</summary>

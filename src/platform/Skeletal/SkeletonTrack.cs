@@ -95,7 +95,7 @@ internal sealed class SkeletonTrack(int number, Queue<Notice> notices)
         Notify(NoticeKind.Started);
     }
 
-    /// <summary>Reports what the take has passed. Answers the seconds since it last reached its end, if it has.</summary>
+    /// <summary>Reports what the take has passed. Answers the seconds since its end, if it reached it.</summary>
     private double? Report(ref Take take)
     {
         var (from, to, length) = (take.Reported, take.Elapsed, take.Length);

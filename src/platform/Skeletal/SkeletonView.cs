@@ -1,6 +1,6 @@
 namespace Lumo.Skeletal;
 
-/// <summary>Draws a rig's sprites on its bones, in the rest pose; a <see cref="Skeleton"/> also animates them.</summary>
+/// <summary>Draws a rig in its rest pose; a <see cref="Skeleton"/> also animates them.</summary>
 public class SkeletonView : Renderer, IAnimated
 {
     /// <summary>Multiplies every slot's colour.</summary>
@@ -51,7 +51,7 @@ public class SkeletonView : Renderer, IAnimated
     /// <summary>For an <see cref="Ordering"/> handler: draws the slot over all others in this frame.</summary>
     public void BringToFront(string slot) => Figure.BringToFront(Layout.Slot(slot));
 
-    /// <summary>For a <see cref="PiecesBuilt"/> handler: tints a piece, counted from 0 at the back, in this frame.</summary>
+    /// <summary>For a <see cref="PiecesBuilt"/> handler: tints a piece (0 is at the back) in this frame.</summary>
     public void TintPiece(int index, Color tint) =>
         Figure.Pieces[index] = Figure.Pieces[index] with { Color = Figure.Pieces[index].Color * tint };
 

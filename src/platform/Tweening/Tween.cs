@@ -100,7 +100,7 @@ public abstract partial class Tween
         return this;
     }
 
-    /// <summary>Lets <see cref="Tweens.Stop"/> find the tween. Destroying an owning engine object stops it too.</summary>
+    /// <summary>Lets <see cref="Tweens.Stop"/> find the tween. Destroying the owner stops it too.</summary>
     public Tween OwnedBy(object? owner)
     {
         Owner = owner;

@@ -38,7 +38,7 @@ public static class TweenShortcuts
         ? Own(target, () => new PathTweener(target, [.. waypoints], duration, type, mode))
         : throw new ArgumentException("A path needs at least one waypoint.");
 
-    /// <summary>Shakes by up to <paramref name="strength"/> on each axis, fading out, and ends where it began.</summary>
+    /// <summary>Shakes by up to the strength on each axis, fading out, and ends where it began.</summary>
     public static Tweener Shake(this Transform target, Vector3 strength, float duration, float perSecond = 12) =>
         Own(target, () => new ShakeTweener(target, strength, duration, perSecond));
 

@@ -2,7 +2,7 @@ using System.Text;
 
 namespace Lumo.Tests.Motion;
 
-/// <summary>A running loop, and assets read from texts in which every sprite reference makes a sprite of that name.</summary>
+/// <summary>A running loop, and assets read from texts in which each reference makes a sprite of that name.</summary>
 public abstract class MotionTest : IAssetResolver, IDisposable
 {
     protected TestHost Host { get; } = new();

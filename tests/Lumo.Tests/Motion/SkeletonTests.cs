@@ -23,7 +23,10 @@ public sealed class SkeletonTests : MotionTest
               "events": [{ "time": 1, "name": "top" }, { "time": 0, "name": "off" }]
             },
             { "name": "right", "duration": 1, "bones": [{ "bone": "body", "position": [{ "value": [4, 0] }] }] },
-            { "name": "wave", "bones": [{ "bone": "arm", "rotation": [{ "value": 90 }], "scale": [{ "value": [2, 1] }] }] },
+            {
+              "name": "wave",
+              "bones": [{ "bone": "arm", "rotation": [{ "value": 90 }], "scale": [{ "value": [2, 1] }] }]
+            },
             {
               "name": "blink",
               "slots": [{

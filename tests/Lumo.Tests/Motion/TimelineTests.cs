@@ -111,7 +111,8 @@ public sealed class TimelineTests : MotionTest
     [Fact]
     public void A_clip_on_the_wrong_kind_of_track_is_refused_by_its_place()
     {
-        var error = Assert.Throws<ContentException>(() => Read<Timeline>(Opening.Replace("AnimationTrack", "ActivationTrack")));
+        var text = Opening.Replace("AnimationTrack", "ActivationTrack");
+        var error = Assert.Throws<ContentException>(() => Read<Timeline>(text));
         Assert.Contains("tracks[0]: ActivationTrack cannot play AnimationContent", error.Message);
     }
 }

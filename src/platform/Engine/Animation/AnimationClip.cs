@@ -16,7 +16,7 @@ public sealed class AnimationClip : ScriptableAsset
     public void Sample(GameObject target, float time) => new BoundClip(this, target.Transform).Apply(time, 1);
 }
 
-/// <summary>The keys for one object. What has no keys is left alone; colour and sprite need a sprite renderer.</summary>
+/// <summary>The keys for one object. What has no keys is left alone; colour and sprite need a renderer.</summary>
 public sealed class ClipChannel : IStoredCallbacks
 {
     /// <summary>The way from the animated object down to this one, such as "Body/Arm"; empty for itself.</summary>

@@ -21,7 +21,7 @@ public sealed class AnimatorState
     public string Next { get; set; } = "";
 }
 
-/// <summary>Animates its object by states, starting in the first. It is also what an animation track binds to.</summary>
+/// <summary>Animates its object by states, starting in the first. Animation tracks bind to it too.</summary>
 public sealed class Animator : Behaviour, IAnimated
 {
     [Stored]

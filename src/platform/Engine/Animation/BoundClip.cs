@@ -25,7 +25,7 @@ internal sealed class BoundClip
 
     public float Length { get; }
 
-    /// <summary>Moves the objects a share of the way to the pose; an origin shifts and turns the root's motion.</summary>
+    /// <summary>Moves the objects a share of the way to the pose; an origin places the root's motion.</summary>
     public void Apply(double seconds, float weight, (Vector3 Position, Quaternion Rotation)? origin = null)
     {
         var time = (float)(Clip.Loops && Length > 0 ? seconds % Length : seconds);
@@ -47,7 +47,8 @@ internal sealed class BoundClip
             var position = channel.Position.Blended(time, Vector3.Lerp);
             if (origin is var (shift, turn))
             {
-                transform.Position = Vector3.Lerp(transform.Position, shift + Vector3.Transform(position, turn), weight);
+                var inWorld = shift + Vector3.Transform(position, turn);
+                transform.Position = Vector3.Lerp(transform.Position, inWorld, weight);
             }
             else
             {
@@ -70,7 +71,8 @@ internal sealed class BoundClip
 
         if (channel.Scale.Length > 0)
         {
-            transform.LocalScale = Vector3.Lerp(transform.LocalScale, channel.Scale.Blended(time, Vector3.Lerp), weight);
+            var scale = channel.Scale.Blended(time, Vector3.Lerp);
+            transform.LocalScale = Vector3.Lerp(transform.LocalScale, scale, weight);
         }
     }
 

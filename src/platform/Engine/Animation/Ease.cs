@@ -20,7 +20,7 @@ public static class Easing
 {
     private const float Overshoot = 1.70158f;
 
-    /// <summary>The share of the change done at a share of the time: exactly 0 at 0 and 1 at 1, beyond in between.</summary>
+    /// <summary>The share of the change done at a share of the time: exactly 0 at 0 and 1 at 1.</summary>
     public static float Evaluate(this Ease ease, float time)
     {
         if (time <= 0 || time >= 1)
@@ -57,7 +57,7 @@ public static class Easing
 
     private static float Doubling(float t) => (MathF.Pow(2, 10 * t) - 1) / 1023;
 
-    /// <summary>The height of a ball dropped from 1, which hops three times, each hop half as long as the last.</summary>
+    /// <summary>The height of a ball dropped from 1, which hops three times, each half as long.</summary>
     private static float Hops(float t)
     {
         var (x, halfWidth) = (t * 2.75f, 1f);

@@ -1,6 +1,6 @@
 namespace Lumo.Engine;
 
-/// <summary>Keeps the bound game object active during its clips and inactive outside them. The clips hold no asset.</summary>
+/// <summary>Keeps the bound game object active only during its clips, which hold no asset.</summary>
 public sealed class ActivationTrack : Track
 {
     /// <summary>Whether the object goes back to how it was found when the timeline stops.</summary>

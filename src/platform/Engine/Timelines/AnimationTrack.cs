@@ -18,10 +18,10 @@ public sealed class AnimationContent : PlayableAsset, IClipContent
     }
 }
 
-/// <summary>Poses the object of the bound animator. A clip's last pose is held until the next clip takes over.</summary>
+/// <summary>Poses the object of the bound animator. A clip's last pose holds until the next takes over.</summary>
 public sealed class AnimationTrack : Track
 {
-    /// <summary>Whether the clips move the object from <see cref="Position"/> and <see cref="Rotation"/> in the world.</summary>
+    /// <summary>Whether the clips move the object from the track's position and rotation in the world.</summary>
     [Stored]
     public bool AppliesOffsets { get; set; }
 

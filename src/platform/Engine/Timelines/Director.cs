@@ -28,7 +28,7 @@ public enum PlayState
     Paused,
 }
 
-/// <summary>Plays a timeline or another playable asset, and supplies the scene's objects that the asset drives.</summary>
+/// <summary>Plays a timeline or another playable asset, and supplies the objects that it drives.</summary>
 public sealed class Director : Behaviour, IAnimated
 {
     [Stored]
@@ -134,7 +134,7 @@ public sealed class Director : Behaviour, IAnimated
         }
     }
 
-    /// <summary>The live object of a kind that a supplied object stands for: itself, its game object or a component.</summary>
+    /// <summary>What a live supplied object stands for: itself, its game object or a component of that.</summary>
     internal static T? As<T>(EngineObject? supplied)
         where T : EngineObject
     {

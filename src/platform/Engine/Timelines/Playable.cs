@@ -3,7 +3,7 @@ namespace Lumo.Engine;
 /// <summary>The data and the per-frame work of one playable.</summary>
 public abstract class PlayableBehaviour
 {
-    /// <summary>Runs in each frame while the playable has weight, after its inputs, with the track's bound object.</summary>
+    /// <summary>Runs in each frame while the playable has weight, after its inputs.</summary>
     protected internal virtual void Process(Playable playable, EngineObject? bound)
     {
     }

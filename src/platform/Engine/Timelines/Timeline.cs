@@ -43,7 +43,7 @@ public sealed class Timeline : PlayableAsset
                 ? new(clip.Start, clip.End, clip.FadeIn)
                 : new(clip.Start, clip.End, 0);
 
-        /// <summary>A clip is over at its end, unless that is the timeline's end too, where a director may hold.</summary>
+        /// <summary>A clip is over at its end, except at the timeline's end, where a director may hold.</summary>
         public float WeightAt(double time, double duration) =>
             time < Start || time > End || (time == End && End < duration) ? 0
             : time < Start + FadeIn ? (float)((time - Start) / FadeIn)

@@ -1,6 +1,6 @@
 namespace Lumo.Engine;
 
-/// <summary>A row of a timeline: clips of one kind, mixed into one output whose stream name is the track's name.</summary>
+/// <summary>A row of a timeline: clips of one kind, mixed into an output that has the track's name.</summary>
 public abstract class Track : ScriptableAsset, IStoredCallbacks
 {
     [Stored]
@@ -35,7 +35,8 @@ public abstract class Track : ScriptableAsset, IStoredCallbacks
 
     void IStoredCallbacks.AfterLoad()
     {
-        if (Clips.Find(clip => clip.Asset is not null && ClipType?.IsInstanceOfType(clip.Asset) != true) is { } stranger)
+        var stranger = Clips.Find(clip => clip.Asset is not null && ClipType?.IsInstanceOfType(clip.Asset) != true);
+        if (stranger is not null)
         {
             throw new FormatException($"{GetType().Name} cannot play {stranger.Asset!.GetType().Name}");
         }

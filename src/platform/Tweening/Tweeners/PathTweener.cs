@@ -66,7 +66,7 @@ internal sealed class PathTweener(Transform target, Vector3[] waypoints, float d
         }
     }
 
-    /// <summary>A cubic through a leg's ends, which at each end runs parallel to the line between its neighbours.</summary>
+    /// <summary>A cubic through a leg's ends, at each end parallel to the line between its neighbours.</summary>
     private static Vector3 OnCurve(Vector3[] stops, int leg, float t)
     {
         var (from, to) = (stops[leg], stops[leg + 1]);
