@@ -99,8 +99,31 @@ public sealed class StoredLayoutTests : DataLayerTest, IAssetResolver
         Assert.Same(added, loaded.GetVariable("lost"));
     }
 
+    [Fact]
+    public void A_database_loads_from_a_bundle_and_serves_the_links_of_another_asset()
+    {
+        var holder = ScriptableAsset.Create<SpeedHolder>();
+        Link(holder.Speed, Add(2.5f));
+        var bundle = Bundle.OpenMemory(BundleArchive.Pack(
+        [
+            new("holder.asset", StoredJson.Write<ScriptableAsset>(holder, _ => "variables.asset")),
+            new("variables.asset", StoredJson.Write<ScriptableAsset>(Database)),
+        ]))!;
+
+        var speed = ((SpeedHolder)bundle.LoadAsset("holder.asset")!).Speed;
+        speed.Value *= 2;
+
+        Assert.Equal(5f, ((NamedDatabaseAsset)bundle.LoadAsset("variables.asset")!).GetVariable(1)!.GetValue());
+        Assert.Empty(Logged);
+    }
+
     EngineObject? IAssetResolver.Resolve(string reference, Type type) => Database;
 
     private T RoundTrip<T>(T record)
         where T : notnull => StoredJson.Read<T>(StoredJson.Write(record, _ => "variables.asset"), "record", this);
+
+    public sealed class SpeedHolder : ScriptableAsset
+    {
+        public NFloat Speed = new();
+    }
 }
