@@ -1,4 +1,3 @@
-using System.Reflection;
 using LauncherManager;
 using LauncherManager.Assets.Bundle;
 using LauncherManager.Helpers;
@@ -21,30 +20,11 @@ public sealed class BundleAssembliesProcessor : IBundleProcessor
         }
 
         TimeProfiler.Begin(TimerName);
-        foreach (var image in bundle.LoadAllAssets<TextAsset>().Where(text => text.Bytes.Length > 0))
-        {
-            LoadAssembly(image);
-        }
-
+        BundledCode.Load(bundle);
         TimeProfiler.End(TimerName);
         ReflectHelper.RefreshTypes();
         Log.Info(BundleLoader.LogTag + " Assemblies processing completed.");
     }
 
     public EngineObject ProcessAsset(string name, EngineObject asset) => asset;
-
-    private static void LoadAssembly(TextAsset image)
-    {
-        try
-        {
-            Assembly.Load(image.Bytes);
-            Log.InfoFormat(BundleLoader.LogTag + " Load Assembly: {0}", image.Name);
-        }
-        catch (BadImageFormatException exception)
-        {
-            // The runtime's message cannot say which asset it is about.
-            Log.Error(exception.Message);
-            Log.ErrorFormat("Failed to parse assemblies file: {0}", image.Name);
-        }
-    }
 }

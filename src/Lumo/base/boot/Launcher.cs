@@ -20,7 +20,6 @@ public sealed partial class Launcher : ScriptedBehaviour
     [Stored] private PlatformSetting? defaultSetting;
     [Stored] private StoredEvent? failedEvent = null;
 
-    private readonly List<Bundle> basicsAssetBundleList = [];
     private PlatformSetting? platformSetting;
 
     /// <summary>Raised when a step of the bundle preparation fails.</summary>
@@ -38,9 +37,6 @@ public sealed partial class Launcher : ScriptedBehaviour
         instance?.platformSetting ?? throw new InvalidOperationException(NoInstance);
 
     public PlatformSetting DefaultSetting => defaultSetting ??= new PlatformSetting();
-
-    /// <summary>The bundles that the launcher has opened itself; none in a normal start.</summary>
-    public List<Bundle> BasicsAssetBundleList => basicsAssetBundleList;
 
     /// <summary>Runs a routine up to its end or first <see cref="CoroutineState"/>; null with no launcher.</summary>
     public static Routine? StartCoroutineE(IEnumerator routine) => Host()?.StartRoutine(coroutineWrapper(routine));
