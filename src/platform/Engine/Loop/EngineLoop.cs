@@ -85,6 +85,7 @@ public sealed class EngineLoop : IDisposable
 
         Destruction.RunDue();
         Run(FramePhase.End);
+        EngineLog.Guard(Application.WatchMemory);
         HostedAsset.FreeReleased();
     }
 
@@ -98,6 +99,7 @@ public sealed class EngineLoop : IDisposable
 
         isShutDown = true;
         Callbacks.Send(Callback.ApplicationQuit);
+        EngineLog.Guard(Application.AnnounceQuit);
         Destruction.RunDue();
         EngineScenes.UnloadAll();
         Preferences.Save();

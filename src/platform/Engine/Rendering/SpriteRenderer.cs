@@ -23,7 +23,7 @@ public sealed class SpriteRenderer : Renderer
     {
         if (Sprite.IsAlive() && Color.A > 0f)
         {
-            view.List.AddSprite(Sprite, Color, ToScreen(view), Material, Properties);
+            view.List.AddSprite(Sprite, Light.Shade(Color, Transform), ToScreen(view), Material, Properties);
         }
     }
 
