@@ -1,0 +1,85 @@
+using System.Reflection;
+using System.Text;
+using Lumo.LuaBridge;
+
+namespace Lumo.ScriptReference;
+
+/// <summary>Writes the reference of the script API from the tables that register it.</summary>
+public static class ReferencePage
+{
+    private const string Introduction = """
+        # Script reference
+
+        Every global that the game registers, in the order of registration. This page is generated, and a test fails when it
+        is out of date: `dotnet run --project tools/ScriptReference > docs/script-reference.md`.
+
+        `A.F()` is called on the class and `a:F()` on an object; `?` marks what may be nil or left out. A class also has the
+        members of its base. A script function can be given wherever a delegate is expected, and a table wherever a list is.
+        Vectors, colours and rectangles are plain tables: see `content/LuaScripts/Include`.
+
+        Added by hand after registration: `BitOp32` (`And`, `Or`, `Not`, `LShift`, `RShift`, `Set`, `Get`, `Clear`),
+        `table.create`, and in `Util`: `IsValideObject`, `IsValideUObject`, `GetType`, `IsType`, `GetTime`, `GetLuaGCSize`.
+
+        """;
+
+    public static string Write()
+    {
+        var page = new StringBuilder(Introduction);
+        var bindings = LuaAutoBinder.Bindings.DistinctBy(binding => binding.Name).ToList();
+        foreach (var binding in bindings.Where(binding => binding.Kind != BindingKind.Callback))
+        {
+            var parent = bindings.Where(other => binding.Type.IsSubclassOf(other.Type))
+                .MaxBy(other => bindings.Count(above => other.Type.IsSubclassOf(above.Type)));
+            page.Append($"\n## {binding.Name}{(parent is null ? "" : $" : {parent.Name}")}\n\n");
+            page.AppendJoin("", LinesOf(binding).DefaultIfEmpty("No members of its own.").Select(line => line + '\n'));
+        }
+
+        page.Append("\n## Delegate constructors\n\nEach takes a function, and optionally a table to pass as `self`.\n\n");
+        foreach (var binding in bindings.Where(binding => binding.Kind == BindingKind.Callback))
+        {
+            page.Append($"- `{binding.Name}`: `function{Signature(binding.Type.GetMethod("Invoke")!)}`\n");
+        }
+
+        return page.ToString();
+    }
+
+    private static void Main() => Console.Write(Write());
+
+    private static IEnumerable<string> LinesOf(Binding binding) => binding.Kind == BindingKind.Enumeration
+        ? [string.Join(", ", Enum.GetNames(binding.Type).Select(name => $"`{name}`"))]
+        : binding.Members.SelectMany(member => Describe(binding, member)).Select(line => $"- {line}");
+
+    private static IEnumerable<string> Describe(Binding binding, ScriptMember member)
+    {
+        if (member is ScriptVariable variable)
+        {
+            var note = variable.Member is EventInfo ? " (event: `:Add(f)`, `:Remove(f)`)" : variable.CanWrite ? "" : " (read only)";
+            return [$"`{(variable.IsStatic ? binding.Name : "")}.{member.Name}: {NameOf(variable.Type)}`{note}"];
+        }
+
+        return ((ScriptFunction)member).Overloads
+            .Select(method => IsCalledOnObject(binding, method)
+                ? $"`:{member.Name}{Signature(method, skip: method.IsStatic ? 1 : 0)}`"
+                : $"`{binding.Name}.{member.Name}{Signature(method)}`")
+            .DefaultIfEmpty($"`{binding.Name}.{member.Name}(...)`")
+            .Distinct();
+    }
+
+    // A static method of another class is one that the binding adds to its objects.
+    private static bool IsCalledOnObject(Binding binding, MethodBase method) =>
+        method is MethodInfo && (!method.IsStatic || !binding.Type.IsAssignableTo(method.DeclaringType));
+
+    private static string Signature(MethodBase method, int skip = 0)
+    {
+        var parameters = method.GetParameters().Skip(skip).Where(parameter => !parameter.IsOut).Select(parameter =>
+        {
+            var mayBeNil = parameter.IsOptional
+                || new NullabilityInfoContext().Create(parameter).WriteState == NullabilityState.Nullable;
+            return $"{parameter.Name}{(mayBeNil ? "?" : "")}: {NameOf(parameter.ParameterType)}";
+        });
+        var result = method is MethodInfo info && info.ReturnType != typeof(void) ? $": {NameOf(info.ReturnType)}" : "";
+        return $"({string.Join(", ", parameters)}){result}";
+    }
+
+    private static string NameOf(Type type) => ScriptNames.Of(Nullable.GetUnderlyingType(type) ?? type);
+}
