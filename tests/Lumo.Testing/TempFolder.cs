@@ -16,5 +16,11 @@ public sealed class TempFolder : IDisposable
         File.WriteAllBytes(this[relative], bytes);
     }
 
-    public void Dispose() => Directory.Delete(Path, recursive: true);
+    public void Dispose()
+    {
+        if (Directory.Exists(Path))
+        {
+            Directory.Delete(Path, recursive: true);
+        }
+    }
 }
