@@ -31,6 +31,7 @@ public static class ContentBuild
     [
         new PathCheck(),
         new ImportCheck(),
+        new ScriptCheck(),
     ];
 
     private static Dictionary<string, byte[]> Build(ContentSet content)

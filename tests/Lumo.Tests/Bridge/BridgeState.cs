@@ -27,7 +27,7 @@ internal sealed class BridgeState : LuaState, ILuaLogger
         LuaDelegates.Clear();
         Array.ForEach([typeof(Action), typeof(Action<int>), typeof(Func<string, bool>)], LuaDelegates.Register);
         Array.ForEach(Samples, Register);
-        Files.AddSearchPath(ScriptFolder());
+        Files.AddSearchPath(Path.Join(TestContent.ShippedFolder, "LuaScripts"));
         Start();
     }
 
@@ -46,17 +46,6 @@ internal sealed class BridgeState : LuaState, ILuaLogger
     {
         Dispose();
         LuaObjects.DestroyedTest = outerTest;
-    }
-
-    private static string ScriptFolder()
-    {
-        var folder = AppContext.BaseDirectory;
-        while (!File.Exists(Path.Join(folder, "Lumo.slnx")))
-        {
-            folder = Path.GetDirectoryName(folder)!;
-        }
-
-        return Path.Join(folder, "content", "LuaScripts");
     }
 }
 

@@ -8,17 +8,77 @@ public sealed class RegistrationTests
     [Fact]
     public void Every_declared_member_exists_and_compiles_under_a_global_of_its_own()
     {
-        using var host = new TestHost();
-        VorloDelegateFactory.Init();
-        Lua.Prepare();
-        LuaBinder.Bind();
+        using var game = GameHost.Start();
 
         foreach (var binding in LuaAutoBinder.Bindings)
         {
-            Assert.True(Lua.lua!.Evaluate<bool>($"return {binding.Name} ~= nil"), binding.Name);
+            Assert.True(game.Evaluate<bool>($"{binding.Name} ~= nil"), binding.Name);
             Assert.All(binding.Members, member => member.Compile());
         }
 
         Assert.Distinct(LuaAutoBinder.Bindings.Select(binding => binding.Name));
+    }
+
+    [Fact]
+    public void Every_delegate_type_has_a_constructor_and_does_nothing_when_made_of_nil()
+    {
+        using var game = GameHost.Start();
+        VorloDelegateFactory.Register();
+        var constructors = LuaAutoBinder.Bindings.Where(binding => binding.Kind == BindingKind.Callback).ToList();
+
+        Assert.Equal(LuaDelegates.Types.ToHashSet(), constructors.Select(binding => binding.Type).ToHashSet());
+        Assert.All(constructors, binding => Assert.IsType(binding.Type, game.Evaluate<object>($"{binding.Name}(nil)")));
+        Assert.Equal(Vector2.Zero, game.Evaluate<Tweening.Getter<Vector2>>("Getter_System_Numerics_Vector2(nil)")());
+    }
+
+    [Fact]
+    public void Scripts_build_objects_and_tween_values_through_their_own_functions()
+    {
+        using var game = GameHost.Start();
+        game.Run("""
+            local hero = GameObject.New("hero")
+            hero:AddComponent(typeof(SpriteRenderer))
+            look = hero:GetComponent(typeof(SpriteRenderer))
+            look.Color = Color(1, 0.5, 0)
+            hero.Transform.Position = Vector3(1, 2, 3)
+            seen = {}
+            Tweens.To(function() return 0 end, function(value) seen[#seen + 1] = value end, 1, 0.2)
+                :WithEase(Ease.Linear):OnComplete(function() LogEx.InfoFormat("{0} {1}", "tweened", seen[#seen]) end)
+            """);
+
+        game.RunUntil(() => game.Printed.Contains("tweened 1"));
+
+        game.Expect(("look.Color, look.Transform.Position, seen[2] % 1 > 0", "(1, 0.5, 0, 1) (1, 2, 3) true"));
+    }
+
+    [Fact]
+    public void Script_rotations_agree_with_the_engines()
+    {
+        using var game = GameHost.Start();
+
+        var turned = game.Evaluate<Quaternion>("Quaternion.Euler(10, 20, 30)");
+
+        Assert.Equal(1, Math.Abs(Quaternion.Dot(turned, Rotations.FromEuler(new Vector3(10, 20, 30)))), 5);
+        Assert.Equal(new LayerMask(int.MinValue + 1), game.Evaluate<LayerMask>("LayerMask.Of(0, 31)"));
+    }
+
+    [Fact]
+    public void A_class_registered_by_reflection_offers_its_native_functions_only()
+    {
+        using var game = GameHost.Start();
+
+        LuaBinder.RegisterClass(typeof(SampleWrap), true);
+
+        game.Expect(("Sample.Answer(), SampleWrap", "42 nil"));
+        game.ExpectErrors(("Sample.Wide()", "no member"), ("Sample.Pair()", "no member"));
+    }
+
+    private static class SampleWrap
+    {
+        public static int Answer(IntPtr L) => LuaStack.Return(L, 42);
+
+        public static long Wide(IntPtr L) => 0;
+
+        public static int Pair(IntPtr L, int other) => 0;
     }
 }

@@ -34,7 +34,10 @@ public sealed partial class BundleLoader : AssetLoader
         {
             standbyList.Remove(proxy.Info.Id);
             loadingList.Add(proxy.Info.Id);
-            Run(handle, LoadBundleAsyncImpl(proxy), () => FinishOpen(proxy, null));
+
+            // Capturing the loop's own variable would allocate in every frame, even with nothing to open.
+            var opening = proxy;
+            Run(handle, LoadBundleAsyncImpl(opening), () => FinishOpen(opening, null));
         }
     }
 

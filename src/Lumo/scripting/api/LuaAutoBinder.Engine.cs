@@ -14,8 +14,11 @@ public static partial class LuaAutoBinder
 
         Class<Component>().ExtendedBy(typeof(TweenShortcuts)),
         Class<Transform>("* -LocalToWorld -Version").ExtendedBy(typeof(TweenShortcuts)),
+        Class<Light>(),
         Class<Material>("* New"),
+        Class<RigidBody3D>(),
         Class<Camera>("* -WorldToCamera -ScreenToRay"),
+        Class<MeshRenderer>(),
         Class<Animator>(),
         Class<AnimationClip>("Loops Length Sample"),
         Class<GameObject>("* New"),
@@ -24,7 +27,7 @@ public static partial class LuaAutoBinder
         Class<Sprite>("* New"),
         Class<Animation>(),
         Class<RectTransform>(),
-        Library(typeof(Screen)),
+        Library(typeof(Screen), "* -PixelScale"),
         Library(typeof(Application)),
         Class<MaterialProperties>("* New"),
         Class<Font>("Default Rebuilt WhenRebuilt"),
@@ -46,6 +49,8 @@ public static partial class LuaAutoBinder
         Class<Track>(),
         Class<SortingGroup>(),
         Class<UIText>(),
+        Class<VideoPlayer>(),
+        .. VorloDelegateFactory.VideoCallbacks.Select(Callback),
         .. VorloDelegateFactory.EngineCallbacks.Select(Callback),
     ];
 }

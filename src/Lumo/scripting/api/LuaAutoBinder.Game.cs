@@ -1,3 +1,4 @@
+using GameWorld.Luas.Proxies;
 using GameWorld.Misc;
 using LauncherManager.Helpers;
 using LauncherManager.LLog;
@@ -18,6 +19,10 @@ public static partial class LuaAutoBinder
             GetFieldInfoByPath GetValueByPath SetValueByPath GetDefaultValue GetAttribute Create Clone CreateByMap
             IsStruct IsNumeric IsAssignableTo IsList IsArrayOrList GetArrayOrListElementType GetDefaultEnum
             """),
+        Library(typeof(AssetProxy)).Named("Asset")
+            .With("Load", AssetProxyForms.Load).With("CleanupAssets", AssetProxyForms.CleanupAssets),
+        Library(typeof(SceneProxy)).Named("Scene"),
+        Library(typeof(UtilProxy)).Named("Util"),
         Library(typeof(SafeVelmo)),
     ];
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using CoreFoundation.Managers;
 using GameWorld.Misc;
 using LauncherManager.Helpers;
 using Lumo.Skeletal;
@@ -11,16 +12,16 @@ public static partial class LuaBinder
     public static Type[] GetLuaExportTypeList() =>
     [
         typeof(Skeleton), typeof(SkeletonTracks),
-        typeof(Material), typeof(Director), typeof(PlayableAsset), typeof(OutputBinding), typeof(DirectorWrap),
-        typeof(AnimationTrack), typeof(Animator),
+        typeof(MeshRenderer), typeof(Material), typeof(Director), typeof(PlayableAsset), typeof(OutputBinding),
+        typeof(DirectorWrap), typeof(AnimationTrack), typeof(Animator),
         typeof(Timeline), typeof(DirectorClock), typeof(StreamKind), typeof(PlayState), typeof(AnimationClip),
         typeof(TimelineClip),
         typeof(ActivationTrack),
         typeof(GameObject), typeof(Time), typeof(Quaternion), typeof(ArrayList), typeof(List<string>),
-        typeof(ReflectHelper), typeof(Camera), typeof(SortingGroup), typeof(SafeVelmo),
+        typeof(ReflectHelper), typeof(SceneRoot), typeof(Camera), typeof(SortingGroup), typeof(SafeVelmo),
         typeof(SpriteRenderer), typeof(Sprite), typeof(Animation), typeof(RectTransform),
         typeof(UIText), typeof(Screen), typeof(Application),
-        typeof(MaterialProperties), typeof(Ease), typeof(Font),
+        typeof(MaterialProperties), typeof(Ease), typeof(Font), typeof(VideoPlayer),
         typeof(Dictionary<string, string>),
     ];
 }

@@ -2,7 +2,7 @@ using Lumo.LuaBridge;
 using Lumo.Skeletal;
 using Lumo.Tweening;
 
-/// <summary>The delegate types that script functions may stand in for, each made by the bridge's one mechanism.</summary>
+/// <summary>The delegate types that script functions may stand in for; the bridge makes them all.</summary>
 public sealed class VorloDelegateFactory
 {
     /// <summary>Stays empty: the creators live in the bridge's table.</summary>
@@ -37,8 +37,12 @@ public sealed class VorloDelegateFactory
 
     internal static readonly Type[] EngineCallbacks =
     [
-        typeof(CameraCallback), typeof(LayoutReapplied), typeof(EngineAction), typeof(LogCallback), typeof(FontRebuilt),
+        typeof(CameraCallback), typeof(LayoutReapplied), typeof(EngineAction), typeof(LowMemoryHandler),
+        typeof(AdvertisingIdHandler), typeof(LogCallback), typeof(FontRebuilt),
     ];
+
+    internal static readonly Type[] VideoCallbacks =
+        [typeof(VideoHandler), typeof(VideoErrorHandler), typeof(VideoTimeHandler), typeof(VideoFrameHandler)];
 
     public delegate Delegate Creator(LuaFunction? function, LuaTable? self, bool withSelf);
 
@@ -50,7 +54,7 @@ public sealed class VorloDelegateFactory
         Type[] types =
         [
             .. TweenAccessors, .. TweenCallbacks, .. WidgetCallbacks, .. SkeletalCallbacks, .. SystemCallbacks,
-            .. EngineCallbacks, typeof(Action<Font>),
+            .. EngineCallbacks, typeof(Action<Font>), .. VideoCallbacks,
         ];
         Array.ForEach(types, LuaDelegates.Register);
     }

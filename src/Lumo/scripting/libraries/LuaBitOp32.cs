@@ -27,10 +27,10 @@ public sealed class LuaBitOp32
             Operation("Clear", 2, (a, n) => a & ~(1 << n)));
     }
 
-    private static (string, NativeFunction) Operation(string name, int arity, Func<int, int, int> compute) => (name, L =>
-        lua_gettop(L) != arity ? Refuse(L, $"lua_Bit{name}:参数数量错误")
-        : lua_isnumber(L, 1) == 0 || lua_isnumber(L, arity) == 0 ? Refuse(L, $"lua_Bit{name}:参数类型错误")
-        : LuaStack.Return(L, compute(Operand(L, 1), Operand(L, arity))));
+    private static (string, NativeFunction) Operation(string name, int arity, Func<int, int, int> compute) =>
+        (name, L => lua_gettop(L) != arity ? Refuse(L, $"lua_Bit{name}:参数数量错误")
+            : lua_isnumber(L, 1) == 0 || lua_isnumber(L, arity) == 0 ? Refuse(L, $"lua_Bit{name}:参数类型错误")
+            : LuaStack.Return(L, compute(Operand(L, 1), Operand(L, arity))));
 
     private static int Operand(IntPtr L, int index) => int.CreateSaturating(lua_tonumber(L, index));
 

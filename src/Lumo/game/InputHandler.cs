@@ -1,0 +1,63 @@
+using CoreFoundation.Helpers;
+using CoreFoundation.Inputs;
+
+namespace GameWorld.IOManager;
+
+/// <summary>The touch handler. Start-up subscribes it to nothing: gameplay input is the stage controller's.</summary>
+public static class InputHandler
+{
+    public static Action<Vector2>? UIClick;
+    public static Action<Vector3>? SenceClick;
+
+    private static readonly int pickLayers =
+        LayerHelper.Npc | LayerHelper.Monster | LayerHelper.Player | LayerHelper.Item;
+
+    private static readonly int moveableMask = LayerHelper.Terrain | LayerHelper.Building;
+
+    private static bool ms_Initialized;
+
+    public static void Initialize() => ms_Initialized = true;
+
+    public static bool IsInitialized() => ms_Initialized;
+
+    public static void Shutdown()
+    {
+        ResetState();
+        InputManager.Destory();
+    }
+
+    public static void Enable(bool enable) => InputManager.EnableInput = enable;
+
+    public static void OnSceneLoadEffects()
+    {
+    }
+
+    /// <summary>Always the origin.</summary>
+    public static Vector3 ScreenToWorldPosition(Vector3 screenPos) => Vector3.Zero;
+
+    internal static void OnTouchUp(List<InputData> args)
+    {
+    }
+
+    internal static void OnTouchClick(List<InputData> args)
+    {
+    }
+
+    internal static void OnTouchHolding(List<InputData> args)
+    {
+    }
+
+    private static void OnTouchSliding(List<InputData> args)
+    {
+    }
+
+    private static bool IsTouchUIObject(int pointerId) => false;
+
+    [StateReset]
+    private static void ResetState()
+    {
+        ms_Initialized = false;
+        UIClick = null;
+        SenceClick = null;
+    }
+}
