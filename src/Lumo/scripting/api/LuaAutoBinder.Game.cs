@@ -1,3 +1,4 @@
+using GameWorld.GameController;
 using GameWorld.Luas.Proxies;
 using GameWorld.Misc;
 using LauncherManager.Helpers;
@@ -24,5 +25,6 @@ public static partial class LuaAutoBinder
         Library(typeof(SceneProxy)).Named("Scene"),
         Library(typeof(UtilProxy)).Named("Util"),
         Library(typeof(SafeVelmo)),
+        Class<GameUserData>("New set_data get_data copyTo setTimeData Serialize Deserialize dataDic"),
     ];
 }

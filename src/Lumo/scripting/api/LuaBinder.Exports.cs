@@ -1,5 +1,6 @@
 using System.Collections;
 using CoreFoundation.Managers;
+using GameWorld.GameController;
 using GameWorld.Misc;
 using LauncherManager.Helpers;
 using Lumo.Skeletal;
@@ -22,6 +23,6 @@ public static partial class LuaBinder
         typeof(SpriteRenderer), typeof(Sprite), typeof(Animation), typeof(RectTransform),
         typeof(UIText), typeof(Screen), typeof(Application),
         typeof(MaterialProperties), typeof(Ease), typeof(Font), typeof(VideoPlayer),
-        typeof(Dictionary<string, string>),
+        typeof(Dictionary<string, string>), typeof(GameUserData),
     ];
 }
