@@ -1,10 +1,13 @@
--- ShippedScriptTests runs luacheck with this file, and adds the globals that the running game gives its scripts.
 std = "luajit"
 max_line_length = 120
 
 -- The game calls its scripts through the global functions that they define.
 allow_defined_top = true
-ignore = { "131" }
+
+-- Only the running game knows the names of its classes, so here any global that looks like one passes.
+-- ShippedScriptTests runs luacheck again with the real names.
+ignore = { "131", "112/%l?%u.*", "113/%l?%u.*", "122/%l?%u.*" }
+read_globals = { "typeof", "table.create" }
 
 files["src/platform/LuaBridge"] = { globals = { "print", "loadfile", "dofile", "newproxy", "typeof", "package" } }
 files["content/LuaScripts/Include/Base.lua"] = {

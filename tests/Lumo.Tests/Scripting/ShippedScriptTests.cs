@@ -19,16 +19,16 @@ public sealed class ShippedScriptTests
     {
         using var game = GameHost.Start();
         game.Run("""
-            provided = { "table.create" }
+            provided = {}
             for name in pairs(_G) do
-                if name:find("^%l?%u") and name ~= "Main" or name == "typeof" then
+                if name:find("^%l?%u") and name ~= "Main" then
                     provided[#provided + 1] = name
                 end
             end
             """);
         string[] arguments =
         [
-            "content", "src/platform/LuaBridge", "--quiet", "--no-color",
+            "content", "src/platform/LuaBridge", "--quiet", "--no-color", "--enable", "11[23]",
             "--read-globals", .. game.Evaluate<string[]>("provided"),
         ];
 
