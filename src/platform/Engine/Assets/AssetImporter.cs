@@ -29,6 +29,8 @@ public static class AssetImporter
             ".png" => ImageFile.Read(path, bytes, settings),
             ".template" => [SceneFile.ReadTemplate(bytes, path, assets)],
             ".asset" => [StoredJson.Read<ScriptableAsset>(bytes, path, assets)],
+            ".wav" => [SoundFile.ReadWav(path, bytes)],
+            ".ogg" => [SoundFile.ReadOgg(path, bytes)],
             ".ttf" => [new Font("", bytes)],
             ".glsl" => [new Shader(Path.GetFileNameWithoutExtension(path), new TextAsset(bytes).Text)],
             _ => [new TextAsset(bytes)],

@@ -15,5 +15,7 @@ public sealed record EngineHost
 
     public IDrawTarget? DrawTarget { get; init; }
 
+    public ISoundOutput? Sound { get; init; }
+
     public IGlyphSource Glyphs { get; init; } = new BlockGlyphs();
 }
