@@ -1,6 +1,10 @@
 namespace Lumo.Engine;
 
 /// <summary>A GLSL fragment shader, which the host compiles at first use.</summary>
+/// <remarks>
+/// It is written for version 330 and gets <c>in vec2 uv</c>, <c>in vec4 tint</c> and <c>uniform sampler2D mainTexture</c>;
+/// properties are its <c>float</c> and <c>vec4</c> uniforms. Texture, tint and result are premultiplied by their alpha.
+/// </remarks>
 public sealed class Shader : HostedAsset
 {
     private static readonly Dictionary<string, WeakReference<Shader>> ByName = [];

@@ -1,0 +1,85 @@
+using System.Runtime.InteropServices;
+
+namespace Lumo.Desktop;
+
+/// <summary>Why the game cannot start, in words for the player.</summary>
+internal sealed class StartupException(string reason) : Exception(reason);
+
+/// <summary>One run of the game, from opening the window to the exit status.</summary>
+internal static class GameRun
+{
+    /// <param name="boot">Opens the first scene, once the loop exists.</param>
+    public static int Run(Options options, Action boot)
+    {
+        EngineLog.Logged += ConsoleLog.Write;
+        using var interrupt = QuitOn(PosixSignal.SIGINT);
+        using var terminate = QuitOn(PosixSignal.SIGTERM);
+        using var hangUp = QuitOn(PosixSignal.SIGHUP);
+        if (options.Seed is { } seed)
+        {
+            Chance.Seed(seed);
+        }
+
+        try
+        {
+            Play(options, boot);
+        }
+        catch (Exception exception) when (exception is StartupException or ContentException)
+        {
+            return Fail(exception.Message);
+        }
+
+        return Application.FailureReason is { } reason ? Fail(reason)
+            : options.Frames is not null && EngineLog.UncaughtCount is > 0 and var count
+                ? Fail($"{count} uncaught exception{(count == 1 ? " was" : "s were")} logged.")
+            : 0;
+    }
+
+    private static void Play(Options options, Action boot)
+    {
+        var host = new EngineHost
+        {
+            BuiltinFolder = Path.Combine(AppContext.BaseDirectory, "content"),
+            PersistentFolder = MakeFolder(options.DataFolder),
+        };
+        using var window = options.Headless ? null : new GameWindow(host.Input);
+        using var speaker = options.Headless ? null : new Speaker();
+        if (window is not null)
+        {
+            host = host with { Clock = new SystemClock(), DrawTarget = window, Glyphs = new Glyphs(), Sound = speaker };
+        }
+
+        using var loop = new EngineLoop(host);
+        boot();
+        while (!Application.IsQuitting && Time.FrameCount != options.Frames)
+        {
+            window?.WaitForNextFrame();
+            loop.Step();
+        }
+    }
+
+    private static string MakeFolder(string path)
+    {
+        try
+        {
+            return Directory.CreateDirectory(path).FullName;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            throw new StartupException($"The player's folder \"{path}\" cannot be made: {exception.Message}");
+        }
+    }
+
+    /// <summary>A second signal is left to end the process, in case a frame never does.</summary>
+    private static PosixSignalRegistration QuitOn(PosixSignal signal) => PosixSignalRegistration.Create(signal, context =>
+    {
+        context.Cancel = !Application.IsQuitting;
+        Application.Quit();
+    });
+
+    private static int Fail(string reason)
+    {
+        Console.Error.WriteLine($"Lumo failed: {reason}");
+        return 1;
+    }
+}

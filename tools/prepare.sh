@@ -1,0 +1,75 @@
+# Shared by ./play and ./test, which set $root and source this file.
+
+export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
+
+# Each need is a Debian package and what shows, on any system, that it is there: a library, a font or a command.
+game_needs=(
+    libluajit-5.1-2=libluajit-5.1.so.2
+    fonts-wqy-microhei=font:wqy-microhei
+    libx11-6=libX11.so.6
+    libxcursor1=libXcursor.so.1
+    libxi6=libXi.so.6
+    libxinerama1=libXinerama.so.1
+    libxrandr2=libXrandr.so.2
+    libgl1=libGL.so.1
+    libasound2=libasound.so.2
+)
+
+fail() {
+    echo "$*" >&2
+    exit 1
+}
+
+is_present() {
+    case $1 in
+        lib*.so*) [[ $(uname) != Linux || $libraries == *"$1 "* ]] ;;
+        font:*) [[ $(uname) != Linux || -n $(find /usr/share/fonts -name "${1#font:}*" -print -quit 2>/dev/null) ]] ;;
+        *) command -v "$1" >/dev/null ;;
+    esac
+}
+
+# Installs the needs that are missing or, elsewhere than on Debian, names them.
+install_missing() {
+    command -v dotnet >/dev/null || fail "The .NET 10 SDK is missing: there is no dotnet command."
+
+    local need libraries packages=() signs=() as_root=(env)
+    libraries=$(PATH=$PATH:/sbin:/usr/sbin ldconfig -p 2>/dev/null || true)
+    for need in "$@"; do
+        if ! is_present "${need#*=}"; then
+            packages+=("${need%%=*}")
+            signs+=("${need#*=}")
+        fi
+    done
+    ((${#packages[@]} > 0)) || return 0
+
+    if [[ ! -f /etc/debian_version ]]; then
+        echo "Missing: ${signs[*]#font:}. Please install them; on Debian they come with: ${packages[*]}" >&2
+        return 0
+    fi
+
+    echo "Installing the missing packages: ${packages[*]}" >&2
+    if ((EUID != 0)); then
+        command -v sudo >/dev/null || fail "There is no sudo. As root, run: apt-get install ${packages[*]}"
+        as_root=(sudo env)
+    fi
+
+    "${as_root[@]}" apt-get update -qq >&2 || echo "Going on with the old package lists." >&2
+    "${as_root[@]}" DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${packages[@]}" >&2 ||
+        fail "Could not install: ${packages[*]}"
+}
+
+# Builds the game into artifacts/game, compiled ahead of time for a quick start, unless nothing has changed.
+build_game() {
+    local stamp=$root/artifacts/game/.built
+    if [[ -f $stamp && -z $(cd "$root" && find src tools content ./*.props global.json -newer "$stamp" -print -quit) ]]; then
+        return 0
+    fi
+
+    echo "Building the game..." >&2
+    mkdir -p "$root/artifacts/game"
+    rm -f "$stamp"
+    touch "$stamp.new"
+    (cd "$root" && dotnet publish src/Lumo.Desktop -c Release -o artifacts/game -p:PublishReadyToRun=true -v quiet >&2) ||
+        fail "The build failed."
+    mv "$stamp.new" "$stamp"
+}
