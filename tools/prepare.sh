@@ -69,7 +69,7 @@ build_game() {
     mkdir -p "$root/artifacts/game"
     rm -f "$stamp"
     touch "$stamp.new"
-    (cd "$root" && dotnet publish src/Lumo.Desktop -c Release -o artifacts/game -p:PublishReadyToRun=true -v quiet >&2) ||
-        fail "The build failed."
+    (cd "$root" && dotnet publish src/Lumo.Desktop -c Release -o artifacts/game -v quiet \
+        -p:BuiltContentFolder="$root/artifacts/game/content" >&2) || fail "The build failed."
     mv "$stamp.new" "$stamp"
 }

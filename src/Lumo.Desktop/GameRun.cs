@@ -24,7 +24,7 @@ internal static class GameRun
         {
             Play(options, boot);
         }
-        catch (Exception exception) when (exception is StartupException or ContentException)
+        catch (StartupException exception)
         {
             return Fail(exception.Message);
         }

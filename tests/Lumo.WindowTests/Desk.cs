@@ -1,0 +1,83 @@
+using System.Buffers.Binary;
+
+namespace Lumo.WindowTests;
+
+/// <summary>A display of a test's own, on which the game's window opens 540 by 960 pixels large, in the middle.</summary>
+internal sealed class Desk : IDisposable
+{
+    private const int Width = 1000;
+    private const int Height = 1067;
+
+    private static readonly Vector2 WindowCorner = new(230f, 53f);
+
+    private readonly ChildProcess server;
+    private readonly string display;
+
+    public Desk()
+    {
+        server = new ChildProcess(
+            "Xvfb", ["-displayfd", "1", "-screen", "0", $"{Width}x{Height}x24", "-fbdir", Folder.Path, "-noreset", "-nocursor"]);
+        string? Number() => Array.Find(server.Lines, line => int.TryParse(line, out _));
+        server.WaitUntil(() => Number() is not null);
+        display = $":{Number()}";
+    }
+
+    public TempFolder Folder { get; } = new();
+
+    /// <param name="arguments">The name of a scene of the <see cref="Stage"/>, and options.</param>
+    public static ChildProcess StartStage(string arguments, TempFolder data, params (string, string?)[] environment) =>
+        Start(typeof(Stage).Assembly.Location, arguments, data, environment);
+
+    /// <summary>Starts the game from its own output folder, where its content is.</summary>
+    public ChildProcess StartGame(string arguments)
+    {
+        var output = new DirectoryInfo(AppContext.BaseDirectory);
+        var game = Path.Combine(output.FullName, $"../../Lumo.Desktop/{output.Name}/Lumo.Desktop.dll");
+        return Start(game, arguments, Folder, [("DISPLAY", display)]);
+    }
+
+    /// <summary>Returns once the scene has shown a few frames, not paused.</summary>
+    public ChildProcess Play(string scene, params (string, string?)[] environment)
+    {
+        var game = StartStage(scene, Folder, [("DISPLAY", display), .. environment]);
+        game.WaitFor("ready, paused: False");
+        return game;
+    }
+
+    /// <summary>Runs xdotool.</summary>
+    public string Do(string commands)
+    {
+        using var tool = new ChildProcess("xdotool", commands.Split(' '), ("DISPLAY", display));
+        Assert.True(tool.WaitForExit() == 0, tool.Output);
+        return tool.Output;
+    }
+
+    /// <summary>The colour at a logical pixel, counted from the top left, of a window that is as it opened.</summary>
+    public int ColorAt(Vector2 point)
+    {
+        // The server keeps its screen in this file: headers, and then the rows of four bytes a pixel.
+        var (x, y) = ((int)(WindowCorner.X + (point.X / 2f)), (int)(WindowCorner.Y + (point.Y / 2f)));
+        using var screen = File.OpenHandle(Folder["Xvfb_screen0"], share: FileShare.ReadWrite);
+        Span<byte> pixel = stackalloc byte[4];
+        RandomAccess.Read(screen, pixel, RandomAccess.GetLength(screen) - (4L * ((Width * (Height - y)) - x)));
+        return BinaryPrimitives.ReadInt32LittleEndian(pixel) & 0xFFFFFF;
+    }
+
+    /// <summary>Fails unless each channel is within rounding of what is expected.</summary>
+    public void AssertColor(int expected, Vector2 point, string what)
+    {
+        var seen = ColorAt(point);
+        Assert.True(
+            BitConverter.GetBytes(seen).Zip(BitConverter.GetBytes(expected)).All(pair => Math.Abs(pair.First - pair.Second) <= 2),
+            $"{what}: expected {expected:X6}, saw {seen:X6}");
+    }
+
+    public void Dispose()
+    {
+        server.Dispose();
+        Folder.Dispose();
+    }
+
+    private static ChildProcess Start(string assembly, string arguments, TempFolder data, (string, string?)[] environment) =>
+        new("dotnet", [assembly, .. arguments.Split(' '), "--data", data["player"]], environment);
+}

@@ -1,0 +1,34 @@
+namespace Lumo.WindowTests;
+
+public sealed class DrawingTests
+{
+    [Fact]
+    public void The_game_itself_shows_a_picture_and_quits_in_order_when_terminated()
+    {
+        using var desk = new Desk();
+        using var game = desk.StartGame("--seed 1");
+        game.WaitUntil(() => Enumerable.Range(0, 100)
+            .Select(i => desk.ColorAt(new Vector2(40f + (i * 10f), 960f))).Distinct().Count() > 5);
+
+        game.Signal("TERM");
+
+        Assert.Equal(0, game.WaitForExit());
+        Assert.DoesNotContain("error:", game.Output);
+    }
+
+    [Fact]
+    public void Every_kind_of_batch_shows_its_colour()
+    {
+        using var desk = new Desk();
+        using var game = desk.Play("drawing");
+
+        foreach (var (index, (name, rgb, _)) in DrawingScene.Cells.Index())
+        {
+            desk.AssertColor(rgb, DrawingScene.CellArea(index).Center, name);
+        }
+
+        Assert.NotEqual(0x0000FF, desk.ColorAt(Screen.Area.Center));
+        Assert.Single(game.Lines, "error: The shader Broken does not compile:");
+        Assert.Contains("syntax error", game.Output);
+    }
+}

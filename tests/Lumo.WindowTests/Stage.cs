@@ -1,0 +1,66 @@
+using Lumo.Desktop;
+
+namespace Lumo.WindowTests;
+
+/// <summary>Plays one of the tests' scenes in the real host. The arguments are the scene's name and the game's options.</summary>
+internal static class Stage
+{
+    public static int Main(string[] arguments) =>
+        Options.Parse(arguments[1..], options => GameRun.Run(options, () => Open(arguments[0])));
+
+    private static void Open(string scene)
+    {
+        var camera = new GameObject("Main Camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0f, 0f, -10f);
+        camera.BackgroundColor = new Color(0f, 0f, 1f, 1f);
+        camera.GameObject.AddComponent<Reporter>();
+        switch (scene)
+        {
+            case "drawing": DrawingScene.Open(); break;
+            case "throwing": EngineLoop.AddSystem(FramePhase.End, () => throw new InvalidOperationException("Oh")); break;
+            case "failing": Application.Fail("Nothing to play."); break;
+            case "Bounce.wav" or "Music.ogg": Loop(Import<AudioClip>(scene)); break;
+        }
+    }
+
+    public static T Import<T>(string name)
+    {
+        using var stream = typeof(Stage).Assembly.GetManifestResourceStream(name)!;
+        var bytes = new byte[stream.Length];
+        stream.ReadExactly(bytes);
+        return AssetImporter.Import(name, bytes, null, null).OfType<T>().First();
+    }
+
+    private static void Loop(AudioClip clip)
+    {
+        var source = new GameObject().AddComponent<AudioSource>();
+        (source.Clip, source.Loop) = (clip, true);
+        source.Play();
+    }
+
+    /// <summary>Logs what the engine hears from the host.</summary>
+    private sealed class Reporter : Behaviour
+    {
+        protected override void OnFrame()
+        {
+            Report(Time.FrameCount == 5, $"ready, paused: {Application.IsPaused}");
+            Report(Input.WasPressed(), $"press {Input.PointerPosition.X:F0} {Input.PointerPosition.Y:F0}");
+            Report(Input.WasReleased(), "release");
+            Report(Input.Scroll != 0f, $"scroll {Input.Scroll}");
+            Report(!Input.TypedText.IsEmpty, $"typed {Input.TypedText}");
+            Report(Input.WasStruck(Key.Escape), "escape");
+        }
+
+        protected override void OnApplicationPause(bool paused) => EngineLog.Info($"paused: {paused}");
+
+        protected override void OnApplicationQuit() => EngineLog.Info($"quit after {Time.FrameCount} frames");
+
+        private static void Report(bool happened, string line)
+        {
+            if (happened)
+            {
+                EngineLog.Info(line);
+            }
+        }
+    }
+}
