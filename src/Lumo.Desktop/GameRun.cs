@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using GameWorld;
 
 namespace Lumo.Desktop;
 
@@ -40,7 +41,7 @@ internal static class GameRun
         var host = new EngineHost
         {
             BuiltinFolder = Path.Combine(AppContext.BaseDirectory, "content"),
-            PersistentFolder = MakeFolder(options.DataFolder),
+            PersistentFolder = options.DataFolder,
         };
         using var window = options.Headless ? null : new GameWindow(host.Input);
         using var speaker = options.Headless ? null : new Speaker();
@@ -51,22 +52,15 @@ internal static class GameRun
 
         using var loop = new EngineLoop(host);
         boot();
+        if (options.Debug)
+        {
+            DebugOverlays.Show();
+        }
+
         while (!Application.IsQuitting && Time.FrameCount != options.Frames)
         {
             window?.WaitForNextFrame();
             loop.Step();
-        }
-    }
-
-    private static string MakeFolder(string path)
-    {
-        try
-        {
-            return Directory.CreateDirectory(path).FullName;
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            throw new StartupException($"The player's folder \"{path}\" cannot be made: {exception.Message}");
         }
     }
 

@@ -3,7 +3,7 @@ using System.CommandLine;
 namespace Lumo.Desktop;
 
 /// <summary>What the command line asks for.</summary>
-internal sealed record Options(bool Headless, int? Frames, int? Seed, string DataFolder)
+internal sealed record Options(bool Headless, bool Debug, int? Frames, int? Seed, string DataFolder)
 {
     /// <summary>Hands the options to <paramref name="run"/>, unless they are wrong or ask for help.</summary>
     /// <returns>The exit status.</returns>
@@ -13,6 +13,7 @@ internal sealed record Options(bool Headless, int? Frames, int? Seed, string Dat
         {
             Description = "Run without a window or sound, on a manual clock, as fast as possible",
         };
+        var debug = new Option<bool>("--debug") { Description = "Show the debug window and the other overlays" };
         var frames = new Option<int?>("--frames") { HelpName = "N", Description = "Quit in order after N frames" };
         var seed = new Option<int?>("--seed")
         {
@@ -40,9 +41,13 @@ internal sealed record Options(bool Headless, int? Frames, int? Seed, string Dat
             }
         });
 
-        var command = new RootCommand("Lumo: draw ropes and bounce up off them.") { headless, frames, seed, data };
-        command.SetAction(given => run(
-            new Options(given.GetValue(headless), given.GetValue(frames), given.GetValue(seed), given.GetValue(data)!)));
+        var command = new RootCommand("Lumo: draw ropes and bounce up off them.") { headless, debug, frames, seed, data };
+        command.SetAction(given => run(new Options(
+            given.GetValue(headless),
+            given.GetValue(debug),
+            given.GetValue(frames),
+            given.GetValue(seed),
+            given.GetValue(data)!)));
         return command.Parse(arguments).Invoke();
     }
 

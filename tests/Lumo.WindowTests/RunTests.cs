@@ -4,6 +4,7 @@ public sealed class RunTests
 {
     [Theory]
     [InlineData("empty --headless --frames 7", 0, "quit after 7 frames")]
+    [InlineData("empty --headless --debug --frames 3", 0, "quit after 3 frames")]
     [InlineData("empty", 1, "Lumo failed: There is no display to open a window on")]
     [InlineData("empty --frames 0", 1, "--frames needs a whole number above 0.")]
     [InlineData("throwing --headless --frames 2", 1, "Lumo failed: 2 uncaught exceptions were logged.")]

@@ -12,11 +12,14 @@ internal sealed unsafe class TextureCopy : IDisposable
     private const int GlMinFilter = 0x2801;
     private const int GlWrapS = 0x2802;
     private const int GlWrapT = 0x2803;
+    private const int GlNearest = 0x2600;
     private const int GlLinear = 0x2601;
     private const int GlLinearMipmapNearest = 0x2701;
     private const int GlClampToEdge = 0x812F;
 
     private readonly uint id;
+    private readonly bool hasMipmaps;
+    private bool isFiltered;
 
     private TextureCopy(int width, int height, void* pixels, bool mipmaps)
     {
@@ -27,8 +30,8 @@ internal sealed unsafe class TextureCopy : IDisposable
             Rlgl.GenTextureMipmaps(id, width, height, Rgba, &levels);
         }
 
-        Rlgl.TextureParameters(id, GlMagFilter, GlLinear);
-        Rlgl.TextureParameters(id, GlMinFilter, mipmaps ? GlLinearMipmapNearest : GlLinear);
+        hasMipmaps = mipmaps;
+        ApplyQuality();
         Rlgl.TextureParameters(id, GlWrapS, GlClampToEdge);
         Rlgl.TextureParameters(id, GlWrapT, GlClampToEdge);
     }
@@ -71,6 +74,11 @@ internal sealed unsafe class TextureCopy : IDisposable
             texture.ChangedRows = default;
         }
 
+        if (copy.isFiltered != Quality.FiltersTextures)
+        {
+            copy.ApplyQuality();
+        }
+
         return copy;
     }
 
@@ -97,6 +105,14 @@ internal sealed unsafe class TextureCopy : IDisposable
         {
             to[i] = Premultiply(from[i]);
         }
+    }
+
+    private void ApplyQuality()
+    {
+        isFiltered = Quality.FiltersTextures;
+        var filter = isFiltered ? GlLinear : GlNearest;
+        Rlgl.TextureParameters(id, GlMagFilter, filter);
+        Rlgl.TextureParameters(id, GlMinFilter, isFiltered && hasMipmaps ? GlLinearMipmapNearest : filter);
     }
 
     private void Update(ReadOnlySpan<byte> pixels, int width, int firstRow, int endRow)

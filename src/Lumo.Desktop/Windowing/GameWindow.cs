@@ -9,11 +9,11 @@ internal sealed class GameWindow : IDrawTarget, IDisposable
     private const int DefaultFrameRate = 60;
     private const int MinimisedFrameRate = 10;
     private const float ShareOfMonitor = 0.9f;
-    private const float MillimetresPerInch = 25.4f;
 
     private readonly WindowInput input;
     private readonly Painter painter;
     private long nextFrame;
+    private bool isFullScreen;
 
     /// <exception cref="StartupException">When there is no display to open it on.</exception>
     public GameWindow(InputQueue queue)
@@ -32,6 +32,7 @@ internal sealed class GameWindow : IDrawTarget, IDisposable
         Raylib.SetWindowIcon(icon.Result);
         Raylib.UnloadImage(icon.Result);
         FitMonitor();
+        DisplayFacts.Report();
         input = new WindowInput(queue);
         painter = new Painter();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
@@ -42,6 +43,12 @@ internal sealed class GameWindow : IDrawTarget, IDisposable
     /// <summary>Polls while it waits, so that even sampled buttons miss no short click.</summary>
     public void WaitForNextFrame()
     {
+        if (Screen.FullScreen != isFullScreen)
+        {
+            isFullScreen = Screen.FullScreen;
+            Raylib.ToggleBorderlessWindowed();
+        }
+
         input.Poll();
         while (nextFrame - Stopwatch.GetTimestamp() > Stopwatch.Frequency / 2000 && !Application.IsQuitting)
         {
@@ -86,7 +93,6 @@ internal sealed class GameWindow : IDrawTarget, IDisposable
         var corner = Raylib.GetMonitorPosition(monitor) + (new Vector2(width - fit.Width, height - fit.Height) / 2f);
         Raylib.SetWindowSize(fit.Width, fit.Height);
         Raylib.SetWindowPosition((int)corner.X, (int)corner.Y);
-        Screen.Dpi = Raylib.GetMonitorPhysicalWidth(monitor) is > 0 and var across ? width * MillimetresPerInch / across : 0f;
     }
 
     private static Raylib_cs.Image LoadIcon()

@@ -41,6 +41,10 @@ public sealed partial class GameApp : App
         Application.BackgroundLoadingPriority = LoadingPriority.High;
         Log.LogLevel = (int)setting.DebugLevel;
         Shader.GlobalMaximumLod = setting.GlobalMaximumLOD;
+        if (setting.UIDefaulteTexture.IsAlive())
+        {
+            Graphic.DefaultMaterial.MainTexture = setting.UIDefaulteTexture;
+        }
     }
 
     public void UpdatePlatformSetting()
@@ -93,6 +97,8 @@ public sealed partial class GameApp : App
     }
 
     protected override void OnApplicationQuit() => Shutdown();
+
+    protected override void OnDestroy() => Graphic.DefaultMaterial.MainTexture = null;
 
     protected override void OnShutdown()
     {

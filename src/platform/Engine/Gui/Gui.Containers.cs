@@ -15,6 +15,9 @@ public static partial class Gui
     /// <summary>The window that is being dragged, and where it was taken hold of.</summary>
     private static (int Id, Vector2 Grip)? dragged;
 
+    /// <summary>Where a window was drawn last, and in which frame. It hides the loose controls under it.</summary>
+    private static (Rect Area, int Frame) lastWindow;
+
     /// <summary>Opens a window, whose content starts below its title, and answers where it is now.</summary>
     /// <param name="dragStrip">The part of the window by which it can be moved.</param>
     public static Rect BeginWindow(int id, Rect area, ReadOnlySpan<char> title, Rect dragStrip)
@@ -29,6 +32,7 @@ public static partial class Gui
         (area.X, area.Y) = (corner.X, corner.Y);
 
         Covered.Add(area);
+        lastWindow = (area, Time.FrameCount);
         List.AddRect(area, Skin.Window);
         var style = new TextStyle(TitleHeight * 0.8f, Color.White, Alignment.Center, Alignment.Center);
         Label(area with { Height = TitleHeight }, title, style);

@@ -96,13 +96,14 @@ public static partial class Gui
     private static bool WasClicked(Rect area)
     {
         Covered.Add(OnScreen(area).Intersect(List.Clip));
-        return Input.WasReleased() && Holds(area, Pointer) && Holds(area, pressedAt);
+        var isHidden = Opened.Count == 0 && lastWindow.Frame >= Time.FrameCount - 1 && lastWindow.Area.Contains(Pointer);
+        return !isHidden && Input.WasReleased() && Holds(area, Pointer) && Holds(area, pressedAt);
     }
 
     [StateReset]
     private static void ResetState()
     {
         Covered.Clear();
-        (pressedAt, dragged) = (default, null);
+        (pressedAt, dragged, lastWindow) = (default, null, default);
     }
 }

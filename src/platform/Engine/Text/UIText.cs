@@ -10,8 +10,14 @@ public abstract class UIElement : Renderer
 /// <summary>A UI element with a colour.</summary>
 public abstract class Graphic : UIElement
 {
+    /// <summary>Carries the texture that the application wants for graphics that bring none.</summary>
+    public static Material DefaultMaterial { get; private set; } = new() { Name = "Default UI" };
+
     [Stored]
     public Color Color { get; set; } = Color.White;
+
+    [StateReset]
+    private static void ResetState() => DefaultMaterial = new() { Name = "Default UI" };
 }
 
 /// <summary>A graphic that can be cut off at the edge of its parent's rectangle.</summary>
