@@ -17,6 +17,9 @@ public sealed class GameSettings
     [Stored]
     public ServerAddress BundleServer { get; set; } = new() { Port = 10083 };
 
+    [Stored]
+    public ServiceSettings Services { get; set; } = new();
+
     /// <summary>Read at first use; the defaults stand in when there is no file.</summary>
     public static GameSettings Current => current ??= BuiltinResources.LoadText(FileName) is { } json
         ? StoredJson.Read<GameSettings>(Encoding.UTF8.GetBytes(json), FileName)

@@ -8,6 +8,8 @@ namespace GameWorld.GameController;
 /// <summary>The player's saved data: texts by key, whose meaning is the scripts' business.</summary>
 public sealed class GameUserData
 {
+    internal const string Unreadable = "用户数据解析失败 :{0}";
+
     private const string SaveTimeKey = "SaveTime";
 
     /// <summary>The saved values. Scripts may replace the map or take it away.</summary>
@@ -72,7 +74,7 @@ public sealed class GameUserData
         }
         catch (SerializationException error)
         {
-            Log.WarningFormat("用户数据解析失败 :{0}", error.Message);
+            Log.WarningFormat(Unreadable, error.Message);
             return false;
         }
     }

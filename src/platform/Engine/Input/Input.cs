@@ -22,6 +22,9 @@ public static class Input
 
     public static ReadOnlySpan<char> TypedText => CollectionsMarshal.AsSpan(Typed);
 
+    /// <summary>Gets the input that it covers, which then reaches nothing else.</summary>
+    public static InputOverlay? Overlay { get; set; }
+
     public static bool IsHeld(int button = 0) => (held & (1 << button)) != 0;
 
     public static bool WasPressed(int button = 0) => (pressed & (1 << button)) != 0;
@@ -38,6 +41,11 @@ public static class Input
         while (queue.Events.TryPeek(out var next) && !MustWait(next, dragged))
         {
             queue.Events.Dequeue();
+            if (Overlay?.Takes(next) == true)
+            {
+                continue;
+            }
+
             dragged |= next.Kind == Kind.Move && held != 0 && next.Position != PointerPosition;
             Apply(next);
         }
@@ -113,6 +121,6 @@ public static class Input
     {
         Fingers.Clear();
         ForgetFrame();
-        (held, PointerPosition) = (0, default);
+        (held, PointerPosition, Overlay) = (0, default, null);
     }
 }

@@ -36,6 +36,9 @@ public sealed class EngineLoop : IDisposable
         Time.Use(host.Clock);
     }
 
+    /// <summary>Raised on quitting, once every object is gone: the last chance to finish what must not be lost.</summary>
+    public static event Action? Ending;
+
     /// <summary>The host of the latest loop; null before the first.</summary>
     public static EngineHost? Host { get; private set; }
 
@@ -102,6 +105,7 @@ public sealed class EngineLoop : IDisposable
         EngineLog.Guard(Application.AnnounceQuit);
         Destruction.RunDue();
         EngineScenes.UnloadAll();
+        Ending?.Invoke();
         Preferences.Save();
         HostedAsset.FreeReleased();
     }
@@ -118,7 +122,7 @@ public sealed class EngineLoop : IDisposable
     [StateReset]
     private static void ResetState()
     {
-        Host = null;
+        (Host, Ending) = (null, null);
         DrawList.Reset();
         Array.ForEach(Systems, systems => systems.Clear());
     }

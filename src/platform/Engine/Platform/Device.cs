@@ -59,6 +59,9 @@ public static class Device
     /// <summary>The bytes of physical memory that the process occupies.</summary>
     public static long AllocatedBytes => Environment.WorkingSet;
 
+    /// <summary>A desktop has no motor, so the request is only logged.</summary>
+    public static void Vibrate() => EngineLog.Info("Device: vibration");
+
     /// <summary>The value on the first line of a system file that starts with the key.</summary>
     private static string FirstLine(string path, string key)
     {
