@@ -4,31 +4,55 @@ namespace LauncherManager;
 [Serializable]
 public sealed class ServiceSettings
 {
-    public AdSettings Ads = new();
+    [Stored]
+    public AdSettings Ads { get; set; } = new();
 
-    public string SocialAppId = "lumo";
+    [Stored]
+    public string SocialAppId { get; set; } = "lumo";
 
     /// <summary>The host, and perhaps the port, of the social network's graph endpoint.</summary>
-    public string GraphHost = "";
+    [Stored]
+    public string GraphHost { get; set; } = "";
 
-    public string GameServicesId = "lumo";
+    [Stored]
+    public string GameServicesId { get; set; } = "lumo";
 
     /// <summary>The game's page in the store.</summary>
-    public string StoreLink = "";
+    [Stored]
+    public string StoreLink { get; set; } = "";
 }
 
 /// <summary>The game's identifier with the ads network, and those of its ad units.</summary>
 [Serializable]
 public sealed class AdSettings
 {
-    public string AppId = "lumo";
-    public string Banner = "banner";
-    public string Interstitial = "interstitial";
-    public string Reward = "reward";
-    public string RewardBossBox = "reward-boss-box";
-    public string RewardRelive = "reward-relive";
-    public string RewardResultAward = "reward";
-    public string RewardOffAward = "reward-off-award";
-    public string RewardOffDTimes = "reward-off-d-times";
-    public string RewardShopFree = "reward-shop-free";
+    [Stored]
+    public string AppId { get; set; } = "lumo";
+
+    [Stored]
+    public string Banner { get; set; } = "banner";
+
+    [Stored]
+    public string Interstitial { get; set; } = "interstitial";
+
+    [Stored]
+    public string Reward { get; set; } = "reward";
+
+    [Stored]
+    public string RewardBossBox { get; set; } = "reward-boss-box";
+
+    [Stored]
+    public string RewardRelive { get; set; } = "reward-relive";
+
+    [Stored]
+    public string RewardResultAward { get; set; } = "reward";
+
+    [Stored]
+    public string RewardOffAward { get; set; } = "reward-off-award";
+
+    [Stored]
+    public string RewardOffDTimes { get; set; } = "reward-off-d-times";
+
+    [Stored]
+    public string RewardShopFree { get; set; } = "reward-shop-free";
 }

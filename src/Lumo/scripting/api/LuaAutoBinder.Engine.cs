@@ -29,6 +29,7 @@ public static partial class LuaAutoBinder
         Class<RectTransform>(),
         Library(typeof(Screen), "* -PixelScale"),
         Library(typeof(Application)),
+        Library(typeof(Device), "Vibrate"),
         Class<MaterialProperties>("* New"),
         Class<Font>("Default Rebuilt WhenRebuilt"),
         Class<Behaviour>(),

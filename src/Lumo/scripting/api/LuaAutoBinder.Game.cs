@@ -1,4 +1,8 @@
+using GameWorld.FacebookSDK;
+using GameWorld.FireBaseSDK;
 using GameWorld.GameController;
+using GameWorld.Iap.AndroidStudio;
+using GameWorld.iOSIap;
 using GameWorld.Luas.Proxies;
 using GameWorld.Misc;
 using LauncherManager.Helpers;
@@ -25,6 +29,14 @@ public static partial class LuaAutoBinder
         Library(typeof(SceneProxy)).Named("Scene"),
         Library(typeof(UtilProxy)).Named("Util"),
         Library(typeof(SafeVelmo)),
+        Class<Thrumblecontroller>(),
+        Class<AdsMobcontroller>(),
+        Class<GooglePlaycontroller>(),
         Class<GameUserData>("New set_data get_data copyTo setTimeData Serialize Deserialize dataDic"),
+        Class<GameAnalyticsUtils>(),
+        Class<Analysics>("* New"),
+        Class<AndroidIapSDKManager>(),
+        Class<Facebookcontroller>(),
+        Class<iOSIapcontroller>(),
     ];
 }

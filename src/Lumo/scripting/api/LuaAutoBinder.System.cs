@@ -1,5 +1,6 @@
 using System.Collections;
 using Lumo.LuaBridge;
+using Lumo.ServiceKits;
 using static Lumo.LuaBridge.Binding;
 
 public static partial class LuaAutoBinder
@@ -12,5 +13,8 @@ public static partial class LuaAutoBinder
         Class<ArrayList>("* New"),
         Class<List<string>>("* New"),
         Class<Dictionary<string, string>>("* New"),
+        Class<BannerSize>("New Width Height Standard"),
+        Enumeration(typeof(BannerPlace)),
+        Library(typeof(AppEvents)),
     ];
 }

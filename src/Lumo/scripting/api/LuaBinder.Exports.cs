@@ -1,8 +1,13 @@
 using System.Collections;
 using CoreFoundation.Managers;
+using GameWorld.FacebookSDK;
+using GameWorld.FireBaseSDK;
 using GameWorld.GameController;
+using GameWorld.Iap.AndroidStudio;
+using GameWorld.iOSIap;
 using GameWorld.Misc;
 using LauncherManager.Helpers;
+using Lumo.ServiceKits;
 using Lumo.Skeletal;
 
 namespace GameWorld.Luas.Configs;
@@ -20,9 +25,12 @@ public static partial class LuaBinder
         typeof(ActivationTrack),
         typeof(GameObject), typeof(Time), typeof(Quaternion), typeof(ArrayList), typeof(List<string>),
         typeof(ReflectHelper), typeof(SceneRoot), typeof(Camera), typeof(SortingGroup), typeof(SafeVelmo),
+        typeof(Thrumblecontroller),
         typeof(SpriteRenderer), typeof(Sprite), typeof(Animation), typeof(RectTransform),
-        typeof(UIText), typeof(Screen), typeof(Application),
+        typeof(UIText), typeof(Screen), typeof(Application), typeof(Device),
         typeof(MaterialProperties), typeof(Ease), typeof(Font), typeof(VideoPlayer),
-        typeof(Dictionary<string, string>), typeof(GameUserData),
+        typeof(GameAnalyticsUtils), typeof(Analysics), typeof(AndroidIapSDKManager), typeof(BannerSize),
+        typeof(BannerPlace), typeof(AdsMobcontroller), typeof(Dictionary<string, string>), typeof(GooglePlaycontroller),
+        typeof(GameUserData), typeof(AppEvents), typeof(Facebookcontroller), typeof(iOSIapcontroller),
     ];
 }
