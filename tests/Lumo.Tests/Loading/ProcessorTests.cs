@@ -1,0 +1,48 @@
+using System.Reflection;
+using System.Reflection.Emit;
+using CoreFoundation;
+using LauncherManager.Helpers;
+
+namespace Lumo.Tests.Loading;
+
+public sealed class ProcessorTests : BundleTest
+{
+    [Fact]
+    public void A_bundles_assemblies_become_known_by_type_name_and_a_bad_one_is_skipped()
+    {
+        Write("code/a.bytes", "not an assembly");
+        Write("code/b.bytes", AssemblyWith("Carried.Thing"));
+
+        Start(Preloaded("code", "BundleAssembliesProcessor"));
+
+        Assert.NotNull(ReflectHelper.GetType("Carried.Thing"));
+        Assert.Equal(2, Problems.Length);
+        Assert.StartsWith("Failed to parse assemblies file: a", Problems[1]);
+    }
+
+    [Fact]
+    public void A_bundles_shaders_are_cached_until_they_are_destroyed()
+    {
+        Write("shaders/glow.asset", ShaderFile("Glow"));
+
+        Start(Preloaded("shaders", "BundleShaderProcessor"));
+
+        var shader = Shaders.Find("Glow");
+        Assert.Same(Load("shaders/glow.asset", atOnce: true), shader);
+        EngineObject.DestroyNow(shader!);
+        Assert.Null(Shaders.Find("Glow"));
+        AssertProblems();
+    }
+
+    private static string Preloaded(string folder, string processor) =>
+        $$"""{ "paths": ["{{folder}}"], "preload": true, "processor": "CoreFoundation.Assets.Bundle.{{processor}}" }""";
+
+    private static byte[] AssemblyWith(string typeName)
+    {
+        var assembly = new PersistedAssemblyBuilder(new AssemblyName("Carried"), typeof(object).Assembly);
+        assembly.DefineDynamicModule("Carried").DefineType(typeName, TypeAttributes.Public).CreateType();
+        using var image = new MemoryStream();
+        assembly.Save(image);
+        return image.ToArray();
+    }
+}
