@@ -11,13 +11,21 @@ public sealed class SceneManagerTests : BundleTest
     private const string Rootless = "scenes/Rootless.scene";
 
     private readonly List<string> events = [];
-    private readonly Camera mainCamera = new GameObject("Main Camera").AddComponent<Camera>();
-    private readonly string bootScene = EngineScenes.Active.Name;
+    private readonly Camera mainCamera;
+    private readonly EngineScene bootScene;
 
     public SceneManagerTests()
     {
-        Write(Level, LEVEL);
-        Write(Rootless, ROOTLESS);
+        mainCamera = new GameObject("Main Camera").AddComponent<Camera>();
+        bootScene = EngineScenes.Active;
+        Write(Level, $$"""
+            { "objects": [
+              { "name": "Root", "components": [{ "$type": "{{typeof(SceneRoot).FullName}}" }], "children": [
+                { "name": "Camera", "components": [{ "$type": "Camera", "backgroundColor": "#ff0000" }] }] },
+              { "name": "Stray" }
+            ] }
+            """);
+        Write(Rootless, """{ "objects": [{ "name": "Stray" }] }""");
         Start();
         mainCamera.Transform.SetParent(Boot.Transform);
         Assert.True(RunSteps(SceneManager.Initialize));
@@ -36,7 +44,7 @@ public sealed class SceneManagerTests : BundleTest
         Assert.Same(mainCamera, SceneManager.MainCamera);
         Assert.True(mainCamera.IsAlive());
         Assert.Empty(SceneManager.SceneList);
-        Assert.Null(EngineScenes.Find(bootScene));
+        Assert.False(bootScene.IsLoaded);
         AssertProblems();
     }
 
@@ -124,5 +132,6 @@ public sealed class SceneManagerTests : BundleTest
         Assert.Empty(SceneManager.SceneList);
     }
 
-    private string BundleOf(string path) => Loader.Database!.GetBundleInfoByAssetId(AssetManager.AssetId(path))!.Name;
+    private static string BundleOf(string path) =>
+        Loader.Database!.GetBundleInfoByAssetId(AssetManager.AssetId(path))!.Name;
 }

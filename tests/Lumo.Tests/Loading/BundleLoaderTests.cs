@@ -1,3 +1,4 @@
+using System.Text;
 using CoreFoundation.Assets;
 using LauncherManager.Assets.Bundle;
 using LauncherManager.Helpers;
@@ -45,7 +46,12 @@ public sealed class BundleLoaderTests : BundleTest
         Assert.Null(Load("texts/one.txt", atOnce: false));
 
         Assert.Equal("one", Text(Load("texts/one.txt", atOnce: true)));
-        AssertProblems(FailedAsyncOpen);
+        AssertProblems(
+            "JXTest assetBundle == null ",
+            "Failed to load asset file: ",
+            "Failed to load asset bundle: texts",
+            "Invalid asset bundle: texts",
+            "======2===== Failed to load asset from bundle: ");
     }
 
     [Theory]
@@ -158,7 +164,7 @@ public sealed class BundleLoaderTests : BundleTest
 
         Assert.NotNull(Load("texts/one.txt", atOnce: true));
         AssetManager.LoadConcurrency = 1;
-        Host.RunUntil(() => starting.Succeeded);
+        Host.RunUntil(starting.Succeeded);
 
         Assert.True(IsOpen("notes"));
         AssertProblems("Repeat submit complete.");
@@ -227,6 +233,7 @@ public sealed class BundleLoaderTests : BundleTest
             }
         }
 
-        public EngineObject ProcessAsset(string name, EngineObject asset) => new TextAsset("processed " + name);
+        public EngineObject ProcessAsset(string name, EngineObject asset) =>
+            new TextAsset(Encoding.UTF8.GetBytes("processed " + name));
     }
 }

@@ -23,7 +23,7 @@ public abstract class LoadingTest : IDisposable
     protected string[] Problems =>
         [.. Host.Log.Lines.Where(line => line.Kind != LogKind.Log).Select(line => line.Kind == LogKind.Exception ? line.Message.Split(": ", 2)[1] : line.Message)];
 
-    public void Dispose()
+    public virtual void Dispose()
     {
         Host.Dispose();
         GC.SuppressFinalize(this);
@@ -39,10 +39,16 @@ public abstract class LoadingTest : IDisposable
     /// <summary>Runs start-up steps one after another; false when one of them fails.</summary>
     protected bool RunSteps(params Func<IEnumerator>[] steps)
     {
-        var finished = false;
-        var routine = Launcher.StartCoroutineE(All)!;
+        var (routine, succeeded) = StartSteps(steps);
         Host.RunUntil(() => routine.IsDone);
-        return finished;
+        return succeeded();
+    }
+
+    /// <summary>As <see cref="RunSteps"/>, but leaves it to the test to run the frames.</summary>
+    protected static (Routine Routine, Func<bool> Succeeded) StartSteps(params Func<IEnumerator>[] steps)
+    {
+        var finished = false;
+        return (Launcher.StartCoroutineE(All)!, () => finished);
 
         IEnumerator All()
         {

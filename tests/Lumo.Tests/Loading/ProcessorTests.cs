@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Reflection.Emit;
 using CoreFoundation;
+using CoreFoundation.Assets;
 using LauncherManager.Helpers;
 
 namespace Lumo.Tests.Loading;
@@ -23,12 +24,14 @@ public sealed class ProcessorTests : BundleTest
     [Fact]
     public void A_bundles_shaders_are_cached_until_they_are_destroyed()
     {
-        Write("shaders/glow.asset", ShaderFile("Glow"));
+        Write("shaders/Glow.glsl", "void main() {}");
+        Write("shaders/all.asset", """{ "$type": "ShaderVariantCollection", "shaders": ["shaders/Glow.glsl"] }""");
 
         Start(Preloaded("shaders", "BundleShaderProcessor"));
 
         var shader = Shaders.Find("Glow");
-        Assert.Same(Load("shaders/glow.asset", atOnce: true), shader);
+        Assert.Same(Load("shaders/glow.glsl", atOnce: true), shader);
+        Assert.True(AssetManager.Load<ShaderVariantCollection>("shaders/all.asset")!.IsWarmedUp);
         EngineObject.DestroyNow(shader!);
         Assert.Null(Shaders.Find("Glow"));
         AssertProblems();

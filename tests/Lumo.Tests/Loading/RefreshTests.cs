@@ -22,7 +22,7 @@ public sealed class RefreshTests : BundleTest
         Assert.False(watch.IsAlive);
         Assert.False(IsOpen("notes") || IsOpen("texts"));
         Assert.Matches(
-            $@"\[GCAsset\].* Mode=.*>{(deep ? "Deep" : "Normal")}<.* Count=.*>0<.*>2<", Host.Log[^1].Message);
+            $@"\[GCAsset\].* Mode=.*>{(deep ? "Deep" : "Normal")}<.* Count=.*>0<.*>2<", Host.Log.Infos[^1]);
         Assert.Equal("one", Text(Assert.IsType<Note>(Load("notes/note.asset", atOnce)).text));
         AssertProblems();
     }

@@ -1,7 +1,7 @@
 namespace Lumo.ContentBuilder;
 
 /// <summary>Loads every file as the game would, and notes on the way which other files it refers to.</summary>
-internal sealed class ImportCheck : IContentCheck
+internal sealed class ImportCheck : IContentCheck, IDisposable
 {
     /// <summary>Null stands for a file that is being read, and no assets for one that was refused.</summary>
     private readonly Dictionary<ContentFile, EngineObject[]?> imported = [];
@@ -21,6 +21,10 @@ internal sealed class ImportCheck : IContentCheck
             Import(file, content);
         }
     }
+
+    /// <summary>Shaders are found by name, and a run in the same process must not find these.</summary>
+    public void Dispose() =>
+        imported.Values.SelectMany(assets => assets ?? []).OfType<Shader>().ToList().ForEach(EngineObject.DestroyNow);
 
     private EngineObject[]? Import(ContentFile file, ContentSet content)
     {

@@ -1,4 +1,5 @@
 using System.Text;
+using CoreFoundation.Assets.Bundle;
 using LauncherManager.Assets.Bundle;
 using LauncherManager.Helpers;
 
@@ -44,7 +45,7 @@ internal static class Packer
             [new(BundleDatabase.DatabaseName + ".asset", StoredJson.Write<ScriptableAsset>(catalogue))]);
         output[BundleDatabase.VersionPath] = Lines(versionLines);
         output["hasBundleList"] = Lines(IdsWhere(rule => !rule.Remote));
-        output["UseABList"] = Lines(IdsWhere(rule => rule.DownloadFirst));
+        output[BundleBGDownLoad.PriorityListName] = Lines(IdsWhere(rule => rule.DownloadFirst));
         return output;
 
         int[] IdsWhere(Func<BundleRule, bool> test) => [.. bundles.Where(one => test(one.Rule)).Select(one => one.Id)];

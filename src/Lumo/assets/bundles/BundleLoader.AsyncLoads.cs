@@ -112,9 +112,19 @@ public sealed partial class BundleLoader
     private IEnumerator LoadBundleAsyncImpl(BundleProxy proxy)
     {
         var (handle, info) = (proxy.Handle!, proxy.Info);
-        var (path, url) = Locate(info);
+        var (path, url, check) = Locate(info);
+        if (BundleBGDownLoad.IsCopyUsedBundle && Application.Platform == PlatformId.WindowsEditor)
+        {
+            CopyUsedBundle(info, path, url);
+        }
+
         var bundle = FromLauncher(info);
         var error = "";
+        while (bundle is null && sendFailEvent)
+        {
+            yield return null;
+        }
+
         if (bundle is not null)
         {
             yield return null;
@@ -122,17 +132,23 @@ public sealed partial class BundleLoader
         else if (info.LoadMethod is BundleLoadMethod.Default or BundleLoadMethod.FromCache)
         {
             using var request = info.LoadMethod == BundleLoadMethod.Default
-                ? BundleWebRequest.Get(url)
+                ? new BundleWebRequest(url, check)
                 : BundleWebRequest.Cached(url, info.Version, info.CRC);
             var requestHandle = new WWWHandle(request.Send());
             handle.Depend(requestHandle);
             yield return request;
-            (bundle, error) = (request.Bundle, request.Error);
             handle.Undepend(requestHandle);
+            if ((bundle = request.Bundle) is null)
+            {
+                EngineLog.Error($"Cannot open the bundle {url}: {request.Error}");
+                using var download = new BundleDownloadInfo(info);
+                yield return DownLoadBundleByAB(download, handle, url);
+                (bundle, error) = (download.AB, download.errCode.ToString());
+            }
         }
         else if (info.LoadMethod == BundleLoadMethod.FromFile)
         {
-            var opening = EngineBundle.OpenFileAsync(path, info.CRC);
+            var opening = EngineBundle.OpenFileAsync(path, check);
             yield return WaitFor(handle, opening);
             (bundle, error) = (opening.Bundle, opening.Error);
         }

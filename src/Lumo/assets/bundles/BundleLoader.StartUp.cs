@@ -65,6 +65,12 @@ public sealed partial class BundleLoader
         }
 
         Launcher.LauncherStep("InitDatabase end : ");
+        bundleBGDownLoad = new BundleBGDownLoad();
+        for (var start = bundleBGDownLoad.Initialize(); start.MoveNext();)
+        {
+            yield return start.Current;
+        }
+
         Launcher.LauncherStep("InitDatabase BundleBGDownLoad : ");
         Launcher.LauncherStep("InitDatabase InitBasics : ");
         foreach (var step in InitPreloads())

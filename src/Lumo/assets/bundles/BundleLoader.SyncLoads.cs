@@ -29,10 +29,10 @@ public sealed partial class BundleLoader
 
     private static EngineBundle? OpenNow(BundleInfo info)
     {
-        var path = Locate(info).Path;
+        var (path, _, check) = Locate(info);
         if (info.LoadMethod == BundleLoadMethod.FromFile)
         {
-            return EngineBundle.OpenFile(path, info.CRC);
+            return EngineBundle.OpenFile(path, check);
         }
 
         if (ReadOrNothing(path) is not [_, ..] bytes)
@@ -42,12 +42,12 @@ public sealed partial class BundleLoader
 
         if (info.LoadMethod == BundleLoadMethod.FromMemory)
         {
-            return EngineBundle.OpenMemory(bytes, info.CRC);
+            return EngineBundle.OpenMemory(bytes, check);
         }
 
         Log.Error("bundlePath =======1=========" + path);
         using var stream = DesEncryptBundle(bytes);
-        return EngineBundle.OpenStream(stream, info.CRC);
+        return EngineBundle.OpenStream(stream, check);
     }
 
     private static byte[] ReadOrNothing(string path)

@@ -17,6 +17,7 @@ public sealed partial class BundleLoader : AssetLoader
     private BundleUnloadStrategy? strategy;
     private BundleDatabase? database;
     private BundleVersion? version;
+    private BundleBGDownLoad? bundleBGDownLoad;
 
     /// <summary>Null until the loader is initialized.</summary>
     public BundleDatabase? Database => database;
@@ -39,6 +40,8 @@ public sealed partial class BundleLoader : AssetLoader
             var opening = proxy;
             Run(handle, LoadBundleAsyncImpl(opening), () => FinishOpen(opening, null));
         }
+
+        BundleBGDownLoad.LoadBundleByMain = loadingList.Count > 0;
     }
 
     /// <summary>Also forgets the bundles that were still queued. Opens under way go on.</summary>
@@ -85,11 +88,13 @@ public sealed partial class BundleLoader : AssetLoader
     private static IEnumerable<AssetInfo> WithDependencies(AssetInfo parent) =>
         parent.Dependencies.Length == 0 ? [parent] : parent.Dependencies.Prepend(parent).Distinct();
 
-    /// <summary>Where the bundle's file lies.</summary>
+    /// <summary>Where the bundle's file lies, and what its bytes must match: a downloaded one, its whole record.</summary>
     private static BundleLocation Locate(BundleInfo info)
     {
         var fileName = info.Name + BundleDatabase.Ext;
-        return new(IOHelper.BuiltinPath(fileName), IOHelper.BuiltinUrl(fileName));
+        return BundleBGDownLoad.IsOpen && !HasBundleInPackage(info.Id)
+            ? new(IOHelper.ExternalPath(fileName), IOHelper.ExternalUrl(fileName), new(info.Version, info.CRC))
+            : new(IOHelper.BuiltinPath(fileName), IOHelper.BuiltinUrl(fileName), BundleCheck.OfCrc(info.CRC));
     }
 
     private BundleProxy? NextToOpen()
@@ -175,5 +180,5 @@ public sealed partial class BundleLoader : AssetLoader
         proxy.OnBundleLoaded(bundle);
     }
 
-    private readonly record struct BundleLocation(string Path, string Url);
+    private readonly record struct BundleLocation(string Path, string Url, BundleCheck Check);
 }

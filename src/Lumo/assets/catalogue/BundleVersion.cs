@@ -115,7 +115,7 @@ public sealed class BundleVersion
             // Mostly there is no such file, and the first exception of a process is slow.
             return File.Exists(path) ? Normalise(IOHelper.ReadAllText(path)) : NoVersion;
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        catch (Exception error) when (AtomicFile.IsFileError(error))
         {
             return NoVersion;
         }

@@ -28,16 +28,18 @@ public sealed class Bundle
 
     internal BundleArchive? Archive => archive;
 
-    /// <summary>Opens a file at once; a <paramref name="crc"/> of 0 is not compared.</summary>
-    public static Bundle? OpenFile(string path, uint crc = 0) => Open(path, () => File.ReadAllBytes(path), crc);
+    public static Bundle? OpenFile(string path, BundleCheck check = default) =>
+        Open(path, () => File.ReadAllBytes(path), check);
 
     /// <summary>Opens bytes at once. The bundle keeps the array, which must not change afterwards.</summary>
-    public static Bundle? OpenMemory(byte[] bytes, uint crc = 0) => Open("(memory)", () => bytes, crc);
+    public static Bundle? OpenMemory(byte[] bytes, BundleCheck check = default) =>
+        Open("(memory)", () => bytes, check);
 
     /// <summary>Reads the rest of the stream at once; the caller may close it afterwards.</summary>
-    public static Bundle? OpenStream(Stream stream, uint crc = 0) => Open("(stream)", () => ReadToEnd(stream), crc);
+    public static Bundle? OpenStream(Stream stream, BundleCheck check = default) =>
+        Open("(stream)", () => ReadToEnd(stream), check);
 
-    public static BundleOpening OpenFileAsync(string path, uint crc = 0) => new(path, BundleCheck.OfCrc(crc));
+    public static BundleOpening OpenFileAsync(string path, BundleCheck check = default) => new(path, check);
 
     /// <summary>The first of the file's assets that is of the type; null when there is none.</summary>
     public EngineObject? LoadAsset(string path, Type? type = null) => FirstOf(LoadWithSubAssets(path), type);
@@ -103,11 +105,11 @@ public sealed class Bundle
                 stored, unpacked ?? files.Read(stored)!, files.Read(settings), OpenBundles.Instance));
     }
 
-    private static Bundle? Open(string name, Func<byte[]> read, uint crc)
+    private static Bundle? Open(string name, Func<byte[]> read, BundleCheck check)
     {
         try
         {
-            return new Bundle(name, new BundleArchive(read(), BundleCheck.OfCrc(crc)));
+            return new Bundle(name, new BundleArchive(read(), check));
         }
         catch (Exception error) when (IsReadFailure(error))
         {
