@@ -9,6 +9,7 @@ public abstract class LoadingTest : IDisposable
 {
     protected LoadingTest()
     {
+        EngineScenes.Open(BootBundle.ScenePath, []);
         Boot = new GameObject("Launcher");
         Boot.AddComponent<LoaderDriver>();
         Boot.AddComponent<Launcher>().Enabled = false;

@@ -34,7 +34,7 @@ public abstract partial class AssetLoader
         {
             unhostedWork.Enqueue(() => End(handle, complete));
         }
-        else
+        else if (!handle.IsCompleted)
         {
             handle.Depend(routine);
         }
