@@ -73,3 +73,14 @@ build_game() {
         -p:BuiltContentFolder="$root/artifacts/game/content" >&2) || fail "The build failed."
     mv "$stamp.new" "$stamp"
 }
+
+# Builds a folder laid out like content/ into a place of its own, and prints that place. Call build_game first.
+build_content() {
+    [[ -d $1 ]] || fail "There is no content folder $1."
+    local source built
+    source=$(CDPATH='' cd -- "$1" && pwd -P)
+    built=$root/artifacts/other-content/$(cksum <<<"$source" | cut -d ' ' -f 1)
+    dotnet "$root/artifacts/bin/Lumo.ContentBuilder/release/Lumo.ContentBuilder.dll" "$source" "$built" >&2 ||
+        fail "The content in $1 was refused."
+    echo "$built"
+}

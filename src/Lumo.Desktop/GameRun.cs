@@ -40,7 +40,7 @@ internal static class GameRun
     {
         var host = new EngineHost
         {
-            BuiltinFolder = Path.Combine(AppContext.BaseDirectory, "content"),
+            BuiltinFolder = options.Content,
             PersistentFolder = options.DataFolder,
         };
         using var window = options.Headless ? null : new GameWindow(host.Input);

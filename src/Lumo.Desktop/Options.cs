@@ -3,7 +3,7 @@ using System.CommandLine;
 namespace Lumo.Desktop;
 
 /// <summary>What the command line asks for.</summary>
-internal sealed record Options(bool Headless, bool Debug, int? Frames, int? Seed, string DataFolder)
+internal sealed record Options(bool Headless, bool Debug, int? Frames, int? Seed, string DataFolder, string Content)
 {
     /// <summary>Hands the options to <paramref name="run"/>, unless they are wrong or ask for help.</summary>
     /// <returns>The exit status.</returns>
@@ -26,6 +26,11 @@ internal sealed record Options(bool Headless, bool Debug, int? Frames, int? Seed
             Description = "The player's folder",
             DefaultValueFactory = _ => DefaultDataFolder(),
         };
+        var content = new Option<string>("--content")
+        {
+            HelpName = "DIR",
+            Description = "Play other content. ./play takes a folder laid out like content/, and builds it first",
+        };
         frames.Validators.Add(result =>
         {
             if (result.Tokens is [var token] && !(int.TryParse(token.Value, out var count) && count > 0))
@@ -41,13 +46,17 @@ internal sealed record Options(bool Headless, bool Debug, int? Frames, int? Seed
             }
         });
 
-        var command = new RootCommand("Lumo: draw ropes and bounce up off them.") { headless, debug, frames, seed, data };
+        var command = new RootCommand("Lumo: draw ropes and bounce up off them.")
+        {
+            headless, debug, frames, seed, data, content,
+        };
         command.SetAction(given => run(new Options(
             given.GetValue(headless),
             given.GetValue(debug),
             given.GetValue(frames),
             given.GetValue(seed),
-            given.GetValue(data)!)));
+            given.GetValue(data)!,
+            given.GetValue(content) is [_, ..] folder ? folder : Path.Combine(AppContext.BaseDirectory, "content"))));
         return command.Parse(arguments).Invoke();
     }
 

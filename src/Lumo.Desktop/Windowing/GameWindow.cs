@@ -69,6 +69,8 @@ internal sealed class GameWindow : IDrawTarget, IDisposable
         }
     }
 
+    public void WarmUp(Shader shader) => ShaderProgram.Of(shader);
+
     public void Present(DrawList frame)
     {
         if (!Raylib.IsWindowMinimized())
