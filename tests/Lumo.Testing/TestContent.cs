@@ -2,7 +2,9 @@ using Lumo.ContentBuilder;
 
 namespace Lumo.Testing;
 
-/// <summary>A content folder of a test's own, built by the real builder and played by a <see cref="TestHost"/>.</summary>
+/// <summary>
+/// A content folder of a test's own, built by the real builder and played by a <see cref="TestHost"/>.
+/// </summary>
 /// <example><code>
 /// using var content = new TestContent().CopyShipped("LuaScripts/Include").Write("Boot.scene", "...");
 /// var host = content.Start();

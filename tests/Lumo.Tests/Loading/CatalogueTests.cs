@@ -29,7 +29,8 @@ public sealed class CatalogueTests : LoadingTest
         var file = new BundleVersion();
 
         Assert.True(RunSteps(() => file.Load("version.txt")));
-        Assert.Equal(inForce, $"{file.Version} {file.PackageMask} {file.External} {string.Concat(file.BasicsLoadList)}");
+        Assert.Equal(
+            inForce, $"{file.Version} {file.PackageMask} {file.External} {string.Concat(file.BasicsLoadList)}");
         AssertProblems(problem is null ? [] : [problem]);
     }
 
@@ -92,7 +93,8 @@ public sealed class CatalogueTests : LoadingTest
     [InlineData("Assets/b", "last/root/Assets/b")]
     public void An_asset_lies_under_the_last_package_path_unless_it_says_otherwise(string stored, string expected)
     {
-        var catalogue = Initialize(new() { PackagePaths = ["first", "last\\root"], AssetInfos = [new("a", [], stored)] });
+        var catalogue =
+            Initialize(new() { PackagePaths = ["first", "last\\root"], AssetInfos = [new("a", [], stored)] });
 
         Assert.Equal(expected, catalogue.AssetInfos[0].AssetPathInBundle);
     }

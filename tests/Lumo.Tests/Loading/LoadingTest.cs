@@ -22,7 +22,11 @@ public abstract class LoadingTest : IDisposable
 
     /// <summary>The warnings, errors and exceptions so far.</summary>
     protected string[] Problems =>
-        [.. Host.Log.Lines.Where(line => line.Kind != LogKind.Log).Select(line => line.Kind == LogKind.Exception ? line.Message.Split(": ", 2)[1] : line.Message)];
+    [
+        .. from line in Host.Log.Lines
+           where line.Kind != LogKind.Log
+           select line.Kind == LogKind.Exception ? line.Message.Split(": ", 2)[1] : line.Message,
+    ];
 
     public virtual void Dispose()
     {

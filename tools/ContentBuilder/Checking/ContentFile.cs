@@ -5,12 +5,16 @@ public sealed class ContentFile(string path, byte[] bytes)
 {
     private readonly List<string> faults = [];
 
-    /// <summary>Relative to the content folder, with forward slashes. The game asks for the file by this path.</summary>
+    /// <summary>
+    /// Relative to the content folder, with forward slashes. The game asks for the file by this path.
+    /// </summary>
     public string Path { get; } = path;
 
     public byte[] Bytes { get; } = bytes;
 
-    /// <summary>The files that must be at hand whenever this one is loaded; what they need in turn is added later.</summary>
+    /// <summary>
+    /// The files that must be at hand whenever this one is loaded; what they need in turn is added later.
+    /// </summary>
     public HashSet<ContentFile> Needs { get; } = [];
 
     /// <summary>The file that describes an image's sprites. It travels with the image.</summary>

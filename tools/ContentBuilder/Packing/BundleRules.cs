@@ -17,7 +17,9 @@ internal sealed class BundleRules
     [Stored]
     public BundleRule[] Bundles { get; set; } = [];
 
-    /// <summary>Reads the rules. When they are refused, the defaults stand in so that other faults are still found.</summary>
+    /// <summary>
+    /// Reads the rules. When they are refused, the defaults stand in so that other faults are still found.
+    /// </summary>
     public static BundleRules Read(ContentSet content)
     {
         var rules = new BundleRules();

@@ -9,7 +9,8 @@ internal sealed class OutputFolder(string folder)
     private readonly string stampPath = Path.Combine(folder, ".stamp");
 
     public bool IsUpToDate(string fingerprint) =>
-        ReadStamp() is [var built, .. var lines] && built == fingerprint && lines.All(line => line == LineOf(PathIn(line)));
+        ReadStamp() is [var built, .. var lines]
+        && built == fingerprint && lines.All(line => line == LineOf(PathIn(line)));
 
     /// <summary>Makes the folder hold these files; one whose bytes are unchanged is left alone.</summary>
     public void Replace(IReadOnlyDictionary<string, byte[]> files, string fingerprint)
@@ -43,7 +44,8 @@ internal sealed class OutputFolder(string folder)
 
     private string FullPath(string path) => Path.Combine(folder, path);
 
-    private string LineOf(string path) => $"{(new FileInfo(FullPath(path)) is { Exists: true } file ? file.Length : -1)} {path}";
+    private string LineOf(string path) =>
+        $"{(new FileInfo(FullPath(path)) is { Exists: true } file ? file.Length : -1)} {path}";
 
     private string[] ReadStamp() => File.Exists(stampPath) ? File.ReadAllLines(stampPath) : [];
 

@@ -46,7 +46,7 @@ internal sealed record PlannedBundle(string Name, BundleRule Rule, IReadOnlyList
             if (problem is not null)
             {
                 bundle.Files[0].Refuse(
-                    $"its bundle's name \"{bundle.Name}\" {problem}; give it another \"name\" in {BundleRules.FileName}");
+                    $"its bundle's name \"{bundle.Name}\" {problem}; set another \"name\" in {BundleRules.FileName}");
             }
         }
     }

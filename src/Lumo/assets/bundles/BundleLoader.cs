@@ -88,7 +88,9 @@ public sealed partial class BundleLoader : AssetLoader
     private static IEnumerable<AssetInfo> WithDependencies(AssetInfo parent) =>
         parent.Dependencies.Length == 0 ? [parent] : parent.Dependencies.Prepend(parent).Distinct();
 
-    /// <summary>Where the bundle's file lies, and what its bytes must match: a downloaded one, its whole record.</summary>
+    /// <summary>
+    /// Where the bundle's file lies, and what its bytes must match: a downloaded one, its whole record.
+    /// </summary>
     private static BundleLocation Locate(BundleInfo info)
     {
         var fileName = info.Name + BundleDatabase.Ext;

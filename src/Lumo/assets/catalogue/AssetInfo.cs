@@ -49,7 +49,9 @@ public sealed class AssetInfo
         }
     }
 
-    /// <summary>The assets that this one needs, looked up once in <see cref="BundleDatabase.DatabaseInstance"/>.</summary>
+    /// <summary>
+    /// The assets that this one needs, looked up once in <see cref="BundleDatabase.DatabaseInstance"/>.
+    /// </summary>
     public AssetInfo[] Dependencies => dependencyInfos ??= [.. dependencies.Select(FindDependency).OfType<AssetInfo>()];
 
     public void Prepare() => id = IOHelper.PathHashCode(assetPath);

@@ -45,11 +45,13 @@ public sealed class BundleInfo
 
     public int[] AssetIds { get => assetIds; init => assetIds = value; }
 
-    /// <summary>Whether a file of this name stays inside the folder that it is looked for in, as a path and as a URL.</summary>
+    /// <summary>
+    /// Whether a file of this name stays inside the folder that it is looked for in, as a path and as a URL.
+    /// </summary>
     public static bool IsSafeName(string? name) =>
         !string.IsNullOrEmpty(name)
         && !name.Any(c => c is ':' or '%' || char.IsControl(c))
-        && name.Split('/', '\\').All(segment => segment.Length > 0 && !segment.StartsWith("..", StringComparison.Ordinal));
+        && name.Split('/', '\\').All(segment => segment is not ([] or ['.', '.', ..]));
 
     public bool ContainAsset(string assetPath) => assetIds.Contains(IOHelper.PathHashCode(assetPath));
 

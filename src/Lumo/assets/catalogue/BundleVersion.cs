@@ -47,9 +47,12 @@ public sealed class BundleVersion
     }
 
     /// <summary>The version that a file's content states; empty when it states none.</summary>
-    public static string GetVersion(string content) => ParseVersionContent(content, out var result, out _) ? result : "";
+    public static string GetVersion(string content) =>
+        ParseVersionContent(content, out var result, out _) ? result : "";
 
-    /// <summary>A routine that yields <see cref="CoroutineState.Failed"/> when the built-in copy is of no use.</summary>
+    /// <summary>
+    /// A routine that yields <see cref="CoroutineState.Failed"/> when the built-in copy is of no use.
+    /// </summary>
     public IEnumerator Load(string versionPath)
     {
         var builtinUrl = IOHelper.BuiltinUrl(versionPath);

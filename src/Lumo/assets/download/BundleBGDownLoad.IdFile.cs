@@ -7,7 +7,9 @@ public sealed partial class BundleBGDownLoad
 {
     private const string loadedFileName = "QM_Loader";
 
-    /// <summary>By bundle name hash: true when the bundle is on the device and recorded, false when it is queued.</summary>
+    /// <summary>
+    /// By bundle name hash: true when the bundle is on the device and recorded, false when it is queued.
+    /// </summary>
     public static readonly Dictionary<int, bool> loadedList = [];
 
     private static string loadedFilePath = "";

@@ -49,7 +49,8 @@ public sealed partial class BundleBGDownLoad
 
     private void QueuePriorityList()
     {
-        var lines = BuiltinResources.LoadText(PriorityListName)?.Split(['\r', '\n'], StringSplitOptions.RemoveEmptyEntries);
+        var lines = BuiltinResources.LoadText(PriorityListName)
+            ?.Split(['\r', '\n'], StringSplitOptions.RemoveEmptyEntries);
         var count = 0;
         foreach (var line in lines ?? [])
         {

@@ -26,7 +26,7 @@ internal sealed class BundleTransfer : BundleWebRequest
 
     /// <summary>The end of the error line of a failed try.</summary>
     public string DescribeFailure(int failCount, string fileName) =>
-        (IsDone ? "VorloWebRequest error unknow error or code \n url : " : "VorloWebRequest error is not done ==> url : ")
+        "VorloWebRequest error " + (IsDone ? "unknow error or code \n url : " : "is not done ==> url : ")
         + $"{Url}\n ==>  request.error : {Error} ==> failCount : {failCount}"
         + $" ==> request.responseCode + {ResponseCode}\n{fileName}";
 

@@ -16,7 +16,8 @@ public static class BootBundle
         {
             var archive = new BundleArchive(File.ReadAllBytes(path));
             bundle = new Bundle(path, archive);
-            SceneLoading.Open(ScenePath, archive.Read(ScenePath) ?? throw new ContentException(ScenePath, "no such file"));
+            var scene = archive.Read(ScenePath) ?? throw new ContentException(ScenePath, "no such file");
+            SceneLoading.Open(ScenePath, scene);
             return true;
         }
         catch (Exception error) when (error is ContentException || Bundle.IsReadFailure(error))

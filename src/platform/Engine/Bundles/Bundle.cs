@@ -90,7 +90,9 @@ public sealed class Bundle
         }
     }
 
-    /// <summary>As <see cref="Load"/>, but it throws what goes wrong, and also reads what lies beside a scene.</summary>
+    /// <summary>
+    /// As <see cref="Load"/>, but it throws what goes wrong, and also reads what lies beside a scene.
+    /// </summary>
     internal EngineObject[] Import(string path, byte[]? unpacked = null)
     {
         if (archive is not { } files || files.Find(path) is not { } stored || IsScenePath(stored))

@@ -76,7 +76,9 @@ public sealed class BundleArchive
         return packed;
     }
 
-    /// <summary>The hash of a file's bytes, or null when the archive has no such file. Letter case is ignored.</summary>
+    /// <summary>
+    /// The hash of a file's bytes, or null when the archive has no such file. Letter case is ignored.
+    /// </summary>
     public ContentHash? HashOf(string path) => files.TryGetValue(path, out var file) ? file.Hash : null;
 
     /// <summary>The path as the archive spells it, or null. The extension ".asset" may be left out.</summary>

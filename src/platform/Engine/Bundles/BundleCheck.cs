@@ -2,7 +2,9 @@ using System.IO.Hashing;
 
 namespace Lumo.Engine;
 
-/// <summary>What the bytes of a bundle must match before anything in them is used; a null member is not checked.</summary>
+/// <summary>
+/// What the bytes of a bundle must match before anything in them is used; a null member is not checked.
+/// </summary>
 public readonly record struct BundleCheck(ContentHash? Hash, uint? Crc)
 {
     public static BundleCheck Of(ReadOnlySpan<byte> bytes) => new(ContentHash.Of(bytes), Crc32.HashToUInt32(bytes));

@@ -17,7 +17,9 @@ public sealed class BundleOpening : AsyncOperation
         });
     }
 
-    /// <summary>Null until done, and after a failure. The first read opens it, so an abandoned open leaves nothing behind.</summary>
+    /// <summary>
+    /// Null until done, and after a failure. The first read opens it, so an abandoned open leaves nothing behind.
+    /// </summary>
     public Bundle? Bundle => bundle ??= archive is null ? null : new Bundle(path, archive);
 
     /// <summary>Null unless the open has failed.</summary>

@@ -11,16 +11,19 @@ public class BundleWebRequest(string url, BundleCheck check) : WebRequest(url)
     /// Null unless the request has succeeded. The first read opens the bundle, so a request that nobody waits for any
     /// more leaves nothing open; it stays open when the request is disposed.
     /// </summary>
-    public Bundle? Bundle => bundle ??= IsDone && Error is null && archive is not null ? new Bundle(Url, archive) : null;
+    public Bundle? Bundle =>
+        bundle ??= IsDone && Error is null && archive is not null ? new Bundle(Url, archive) : null;
 
     /// <summary>A request for a bundle of which no record is known.</summary>
     public static BundleWebRequest Get(string url) => new(url, default);
 
-    /// <summary>A checked request. What comes from a server is kept in the cache folder, and taken from there next time.</summary>
+    /// <summary>
+    /// A checked request. What comes from a server is kept in the cache folder, and taken from there next time.
+    /// </summary>
     public static BundleWebRequest Cached(string url, ContentHash hash, uint crc)
     {
         var request = new BundleWebRequest(url, new BundleCheck(hash, crc));
-        request.cachePath = request.IsRemote ? Path.Combine(Application.CacheFolder, "bundles", $"{hash}.bundle") : null;
+        request.cachePath = request.IsRemote ? $"{Application.CacheFolder}/bundles/{hash}.bundle" : null;
         return request;
     }
 

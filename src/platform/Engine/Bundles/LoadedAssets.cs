@@ -2,10 +2,14 @@ using System.Runtime.CompilerServices;
 
 namespace Lumo.Engine;
 
-/// <summary>A file's identity, whichever bundle it came from: a reopened bundle finds its earlier assets again.</summary>
+/// <summary>
+/// A file's identity, whichever bundle it came from: a reopened bundle finds its earlier assets again.
+/// </summary>
 internal readonly record struct AssetKey(string Path, ContentHash? Hash, ContentHash? SettingsHash);
 
-/// <summary>The assets made from each file. They are rooted from a load until the next unload of unused assets.</summary>
+/// <summary>
+/// The assets made from each file. They are rooted from a load until the next unload of unused assets.
+/// </summary>
 internal static class LoadedAssets
 {
     private static readonly Dictionary<AssetKey, WeakReference<EngineObject[]>> Known = [];

@@ -1,6 +1,8 @@
 namespace Lumo.Engine;
 
-/// <summary>Resolves references by path over all open bundles; of two that hold a path, the later one answers.</summary>
+/// <summary>
+/// Resolves references by path over all open bundles; of two that hold a path, the later one answers.
+/// </summary>
 internal sealed class OpenBundles : IAssetResolver
 {
     private readonly Dictionary<string, List<Bundle>> holders = new(StringComparer.OrdinalIgnoreCase);

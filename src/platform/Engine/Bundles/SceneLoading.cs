@@ -1,6 +1,8 @@
 namespace Lumo.Engine;
 
-/// <summary>Adds the scenes of open bundles beside those that are loaded. Every operation ends; a failure is logged.</summary>
+/// <summary>
+/// Adds the scenes of open bundles beside those that are loaded. Every operation ends; a failure is logged.
+/// </summary>
 public static class SceneLoading
 {
     public static AsyncOperation LoadAsync(string nameOrPath)
@@ -12,7 +14,8 @@ public static class SceneLoading
         {
             try
             {
-                Open(path, read.GetAwaiter().GetResult() ?? throw new ContentException(path, "no open bundle holds it"));
+                var json = read.GetAwaiter().GetResult();
+                Open(path, json ?? throw new ContentException(path, "no open bundle holds it"));
             }
             catch (Exception error)
             {

@@ -32,7 +32,8 @@ internal sealed class HttpTransfer
         try
         {
             var client = (url.IsLoopback ? Loopback : Remote).Value;
-            using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, deadline.Token);
+            using var response =
+                await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, deadline.Token);
             status = (int)response.StatusCode;
             return response.IsSuccessStatusCode
                 ? await ReadBody(response.Content, deadline.Token)

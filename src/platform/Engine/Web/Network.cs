@@ -14,7 +14,9 @@ public static class Network
 {
     private static Reachability? forced;
 
-    /// <summary>Asks the system without sending anything. Once set, it keeps the value that a host or test gave it.</summary>
+    /// <summary>
+    /// Asks the system without sending anything. Once set, it keeps the value that a host or test gave it.
+    /// </summary>
     public static Reachability Reachability
     {
         get => forced ?? (NetworkInterface.GetIsNetworkAvailable() ? Reachability.LocalNetwork : Reachability.None);
