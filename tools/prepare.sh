@@ -54,14 +54,16 @@ install_missing() {
     fi
 
     "${as_root[@]}" apt-get update -qq >&2 || echo "Going on with the old package lists." >&2
-    "${as_root[@]}" DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${packages[@]}" >&2 ||
+    "${as_root[@]}" DEBIAN_FRONTEND=noninteractive \
+        apt-get install -y -qq --no-install-recommends "${packages[@]}" >&2 ||
         fail "Could not install: ${packages[*]}"
 }
 
 # Builds the game into artifacts/game, compiled ahead of time for a quick start, unless nothing has changed.
 build_game() {
     local stamp=$root/artifacts/game/.built
-    if [[ -f $stamp && -z $(cd "$root" && find src tools content ./*.props global.json -newer "$stamp" -print -quit) ]]; then
+    local inputs=("$root"/{src,tools,content,global.json} "$root"/*.props)
+    if [[ -f $stamp && -z $(find "${inputs[@]}" -newer "$stamp" -print -quit) ]]; then
         return 0
     fi
 

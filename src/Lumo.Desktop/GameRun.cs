@@ -9,13 +9,17 @@ internal sealed class StartupException(string reason) : Exception(reason);
 /// <summary>One run of the game, from opening the window to the exit status.</summary>
 internal static class GameRun
 {
+    private const int GraceMilliseconds = 1000;
+
+    private static long? firstSignalAt;
+
     /// <param name="boot">Opens the first scene, once the loop exists.</param>
     public static int Run(Options options, Action boot)
     {
         EngineLog.Logged += ConsoleLog.Write;
-        using var interrupt = QuitOn(PosixSignal.SIGINT);
-        using var terminate = QuitOn(PosixSignal.SIGTERM);
-        using var hangUp = QuitOn(PosixSignal.SIGHUP);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit);
+        using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, Quit);
         if (options.Seed is { } seed)
         {
             Chance.Seed(seed);
@@ -64,12 +68,13 @@ internal static class GameRun
         }
     }
 
-    /// <summary>A second signal is left to end the process, in case a frame never does.</summary>
-    private static PosixSignalRegistration QuitOn(PosixSignal signal) => PosixSignalRegistration.Create(signal, context =>
+    /// <summary>A signal that comes well after the first is left to end the process, whose frame may hang.</summary>
+    private static void Quit(PosixSignalContext signal)
     {
-        context.Cancel = !Application.IsQuitting;
+        firstSignalAt ??= Environment.TickCount64;
+        signal.Cancel = Environment.TickCount64 - firstSignalAt < GraceMilliseconds;
         Application.Quit();
-    });
+    }
 
     private static int Fail(string reason)
     {

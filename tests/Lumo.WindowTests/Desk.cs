@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 
 namespace Lumo.WindowTests;
 
-/// <summary>A display of a test's own, on which the game's window opens 540 by 960 pixels large, in the middle.</summary>
+/// <summary>A display of a test's own, in whose middle the window opens with 540 by 960 pixels.</summary>
 internal sealed class Desk : IDisposable
 {
     private const int Width = 1000;
@@ -16,7 +16,8 @@ internal sealed class Desk : IDisposable
     public Desk()
     {
         server = new ChildProcess(
-            "Xvfb", ["-displayfd", "1", "-screen", "0", $"{Width}x{Height}x24", "-fbdir", Folder.Path, "-noreset", "-nocursor"]);
+            "Xvfb",
+            ["-displayfd", "1", "-screen", "0", $"{Width}x{Height}x24", "-fbdir", Folder.Path, "-noreset", "-nocursor"]);
         string? Number() => Array.Find(server.Lines, line => int.TryParse(line, out _));
         server.WaitUntil(() => Number() is not null);
         display = $":{Number()}";
@@ -67,9 +68,8 @@ internal sealed class Desk : IDisposable
     public void AssertColor(int expected, Vector2 point, string what)
     {
         var seen = ColorAt(point);
-        Assert.True(
-            BitConverter.GetBytes(seen).Zip(BitConverter.GetBytes(expected)).All(pair => Math.Abs(pair.First - pair.Second) <= 2),
-            $"{what}: expected {expected:X6}, saw {seen:X6}");
+        var errors = BitConverter.GetBytes(seen).Zip(BitConverter.GetBytes(expected), (a, b) => Math.Abs(a - b));
+        Assert.True(errors.Max() <= 2, $"{what}: expected {expected:X6}, saw {seen:X6}");
     }
 
     public void Dispose()
@@ -78,6 +78,7 @@ internal sealed class Desk : IDisposable
         Folder.Dispose();
     }
 
-    private static ChildProcess Start(string assembly, string arguments, TempFolder data, (string, string?)[] environment) =>
+    private static ChildProcess Start(
+        string assembly, string arguments, TempFolder data, (string, string?)[] environment) =>
         new("dotnet", [assembly, .. arguments.Split(' '), "--data", data["player"]], environment);
 }

@@ -26,7 +26,8 @@ internal static class DrawingScene
         ("additive", 0xFF00FF, (list, cell) => Add(list, cell, new Brush(null, Additive))),
         ("mirrored", 0xFF0000, (list, cell) => list.AddRect(cell with { X = cell.Max.X, Width = -cell.Width }, Red)),
         ("clipped fill", 0x00FF00, (list, cell) => Clipped(list, cell, () => list.Fill(Green))),
-        ("clipped away", 0x0000FF, (list, cell) => Clipped(list, cell with { Height = 20f }, () => list.AddRect(cell, Red))),
+        ("clipped away", 0x0000FF, (list, cell) =>
+            Clipped(list, cell with { Height = 20f }, () => list.AddRect(cell, Red))),
         ("changed row", 0xFF0000, DrawChangedRow),
         ("uniforms", 0x008000, (list, cell) => Add(list, cell, new Brush(null, Shaded, Level(0.5f)))),
         ("uniform left unset", 0x000000, (list, cell) => Add(list, cell, new Brush(null, Shaded))),
@@ -50,7 +51,8 @@ internal static class DrawingScene
             }
 
             var sample = new TextStyle(60f, Color.White, Alignment.Center, Alignment.Center);
-            TextLayout.Draw(EngineLoop.DrawList, "Lumo Jygé 爬升 のぼる 오르기", sample, new Rect(0f, 1500f, 1080f, 100f));
+            TextLayout.Draw(
+                EngineLoop.DrawList, "Lumo Jygé 爬升 のぼる 오르기", sample, new Rect(0f, 1500f, 1080f, 100f));
         });
     }
 

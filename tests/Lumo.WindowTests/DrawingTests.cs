@@ -17,6 +17,19 @@ public sealed class DrawingTests
     }
 
     [Fact]
+    public void A_chain_of_effects_runs_in_order_the_right_way_up_and_under_the_gui()
+    {
+        using var desk = new Desk();
+        using var game = desk.Play("effects");
+        game.WaitFor("effects shown");
+
+        desk.AssertColor(0x000080, new Vector2(540f, 480f), "the red square");
+        desk.AssertColor(0x008000, new Vector2(540f, 1440f), "the blue background");
+        desk.AssertColor(0xFFFFFF, new Vector2(50f), "the white GUI");
+        Assert.DoesNotContain("error:", game.Output);
+    }
+
+    [Fact]
     public void Every_kind_of_batch_shows_its_colour()
     {
         using var desk = new Desk();

@@ -40,7 +40,8 @@ public sealed class RunTests
         var heard = desk.Folder["heard"];
         var capture = $"|(tr -d '\\\\000' | head -c 50000 > {heard}; cat > /dev/null)";
         using var game = desk.Play(
-            clip, Alsa(desk, $$"""pcm.!default { type file; slave.pcm { type null }; format raw; file "{{capture}}" }"""));
+            clip,
+            Alsa(desk, $$"""pcm.!default { type file; slave.pcm { type null }; format raw; file "{{capture}}" }"""));
 
         game.WaitUntil(() => new FileInfo(heard) is { Exists: true, Length: 50000 });
 

@@ -2,7 +2,7 @@ using Lumo.Desktop;
 
 namespace Lumo.WindowTests;
 
-/// <summary>Plays one of the tests' scenes in the real host. The arguments are the scene's name and the game's options.</summary>
+/// <summary>Plays a test's scene in the real host. The arguments are its name and the game's options.</summary>
 internal static class Stage
 {
     public static int Main(string[] arguments) =>
@@ -17,7 +17,8 @@ internal static class Stage
         switch (scene)
         {
             case "drawing": DrawingScene.Open(); break;
-            case "throwing": EngineLoop.AddSystem(FramePhase.End, () => throw new InvalidOperationException("Oh")); break;
+            case "effects": EffectsScene.Open(camera); break;
+            case "throwing": EngineLoop.AddSystem(FramePhase.End, () => throw new IOException("Oh")); break;
             case "failing": Application.Fail("Nothing to play."); break;
             case "Bounce.wav" or "Music.ogg": Loop(Import<AudioClip>(scene)); break;
         }

@@ -56,9 +56,11 @@ internal sealed unsafe class FontFile
             return null;
         }
 
-        var (width, height) = glyph->Image.Data is null || codePoint == ' ' ? (0, 0) : (glyph->Image.Width, glyph->Image.Height);
+        var isBlank = glyph->Image.Data is null || codePoint == ' ';
+        var (width, height) = isBlank ? (0, 0) : (glyph->Image.Width, glyph->Image.Height);
         var coverage = new ReadOnlySpan<byte>(glyph->Image.Data, width * height).ToArray();
-        var image = new GlyphImage(width, height, new Vector2(glyph->OffsetX, glyph->OffsetY), glyph->AdvanceX, coverage);
+        var offset = new Vector2(glyph->OffsetX, glyph->OffsetY);
+        var image = new GlyphImage(width, height, offset, glyph->AdvanceX, coverage);
         Raylib.UnloadFontData(glyph, 1);
         return coverage.Length == 0 && image.Advance == 0f ? null : image;
     }

@@ -29,7 +29,8 @@ internal sealed class Glyphs : IGlyphSource
     private readonly ConditionalWeakTable<Font, FontFile?> imported = [];
 
     public GlyphImage? Rasterize(Font font, int codePoint, int pixelSize) => font.Data is not null
-        ? imported.GetValue(font, static font => Open(font.AssetPath ?? font.Name, font.Data!))?.Rasterize(codePoint, pixelSize)
+        ? imported.GetValue(font, static font => Open(font.AssetPath ?? font.Name, font.Data!))
+            ?.Rasterize(codePoint, pixelSize)
         : system.Value is { } file ? file.Rasterize(codePoint, pixelSize)
         : RasterizeBuiltIn(codePoint, pixelSize);
 

@@ -20,18 +20,27 @@ internal sealed class Painter
 
     public void Paint(DrawList frame, Letterbox picture)
     {
+        var window = Surface.Window(picture, Raylib.GetRenderHeight());
+        var surface = window;
+        surface.Bind();
         Rlgl.DisableScissorTest();
         Clear(Color.Black);
         Rlgl.EnableScissorTest();
         quads.Load(frame.Vertices);
 
-        var window = Surface.Window(picture, Raylib.GetRenderHeight());
-        window.Bind();
+        RenderTexture? target = null;
         foreach (ref readonly var batch in frame.Batches)
         {
-            if (window.TryClip(batch.Clip))
+            if (batch.Target != target)
             {
-                Draw(batch, window);
+                target = batch.Target;
+                surface = target is null ? window : Surface.Of(target);
+                surface.Bind();
+            }
+
+            if (surface.TryClip(batch.Clip))
+            {
+                Draw(batch, surface);
             }
         }
     }
@@ -69,9 +78,11 @@ internal sealed class Painter
         if (mode != blend)
         {
             blend = mode;
-            var kept = mode switch { BlendMode.Additive => GlOne, BlendMode.Opaque => GlZero, _ => GlOneMinusSourceAlpha };
-            Rlgl.SetBlendFactors(GlOne, kept, GlAdd);
-            Rlgl.SetBlendMode(Raylib_cs.BlendMode.Custom);
+            var kept = mode == BlendMode.Additive ? GlOne : mode == BlendMode.Opaque ? GlZero : GlOneMinusSourceAlpha;
+
+            // Added light covers nothing, which shows when a render texture is laid over an earlier camera's picture.
+            Rlgl.SetBlendFactorsSeparate(GlOne, kept, mode == BlendMode.Additive ? GlZero : GlOne, kept, GlAdd, GlAdd);
+            Rlgl.SetBlendMode(Raylib_cs.BlendMode.CustomSeparate);
         }
     }
 }

@@ -14,6 +14,9 @@ internal readonly record struct Surface(uint Framebuffer, Letterbox Pixels, Rect
         picture with { Y = windowHeight - picture.Y - picture.Height },
         new Rect(0f, Screen.Height, Screen.Width, -Screen.Height));
 
+    public static Surface Of(RenderTexture texture) =>
+        new(TextureCopy.FramebufferOf(texture), new Letterbox(0, 0, texture.Width, texture.Height), Screen.Area);
+
     public void Bind()
     {
         Rlgl.EnableFramebuffer(Framebuffer);
@@ -36,7 +39,8 @@ internal readonly record struct Surface(uint Framebuffer, Letterbox Pixels, Rect
 
     private Vector2 ToPixel(Vector2 point)
     {
-        var fraction = (point - Shown.Min) / new Vector2(Shown.Width, Shown.Height);
-        return Vector2.Round(Vector2.Clamp(fraction, Vector2.Zero, Vector2.One) * new Vector2(Pixels.Width, Pixels.Height));
+        var fraction = Vector2.Clamp(
+            (point - Shown.Min) / new Vector2(Shown.Width, Shown.Height), Vector2.Zero, Vector2.One);
+        return Vector2.Round(fraction * new Vector2(Pixels.Width, Pixels.Height));
     }
 }

@@ -20,10 +20,11 @@ internal sealed unsafe class TextureCopy : IDisposable
     private readonly uint id;
     private readonly bool hasMipmaps;
     private bool isFiltered;
+    private uint framebuffer;
 
-    private TextureCopy(int width, int height, void* pixels, bool mipmaps)
+    private TextureCopy(int width, int height, void* pixels, bool mipmaps, Raylib_cs.PixelFormat format = Rgba)
     {
-        id = Rlgl.LoadTexture(pixels, width, height, Rgba, 1);
+        id = Rlgl.LoadTexture(pixels, width, height, format, 1);
         if (mipmaps)
         {
             var levels = 0;
@@ -38,6 +39,23 @@ internal sealed unsafe class TextureCopy : IDisposable
 
     /// <summary>Brings the texture's copy up to date. No texture stands for plain white.</summary>
     public static uint IdOf(Texture? texture) => texture is null ? Rlgl.GetTextureIdDefault() : Of(texture).id;
+
+    public static uint FramebufferOf(RenderTexture texture)
+    {
+        var copy = Of(texture);
+        if (copy.framebuffer == 0)
+        {
+            copy.framebuffer = Rlgl.LoadFramebuffer();
+            Rlgl.FramebufferAttach(
+                copy.framebuffer,
+                copy.id,
+                Raylib_cs.FramebufferAttachType.ColorChannel0,
+                Raylib_cs.FramebufferAttachTextureType.Texture2D,
+                0);
+        }
+
+        return copy.framebuffer;
+    }
 
     /// <summary>An image of four bytes a pixel for the caller to unload; without data if the file is damaged.</summary>
     public static Raylib_cs.Image Decode(byte[] png)
@@ -56,15 +74,26 @@ internal sealed unsafe class TextureCopy : IDisposable
             | (((((pixel & 0xFF00) * scale) + 0x8000) >> 8) & 0xFF00);
     }
 
-    public void Dispose() => Rlgl.UnloadTexture(id);
+    public void Dispose()
+    {
+        if (framebuffer != 0)
+        {
+            Rlgl.UnloadFramebuffer(framebuffer);
+        }
+
+        Rlgl.UnloadTexture(id);
+    }
 
     private static TextureCopy Of(Texture texture)
     {
         if (texture.HostCopy is not TextureCopy copy)
         {
+            var format = texture is RenderTexture { Format: RenderFormat.HalfFloats }
+                ? Raylib_cs.PixelFormat.UncompressedR16G16B16A16
+                : Rgba;
             texture.HostCopy = copy = texture.Png is { } png
                 ? Import(texture, png)
-                : new TextureCopy(texture.Width, texture.Height, null, mipmaps: false);
+                : new TextureCopy(texture.Width, texture.Height, null, mipmaps: false, format);
             texture.ChangedRows = (0, texture.Height);
         }
 

@@ -1,6 +1,6 @@
 namespace Lumo.Desktop;
 
-/// <summary>A clip's frames in stereo. Decoding music takes many frames' time, so it is done in the background.</summary>
+/// <summary>A clip's frames in stereo. Music takes long to decode, so that is done in the background.</summary>
 internal sealed unsafe class DecodedClip : IDisposable
 {
     private volatile Vector2[]? frames;

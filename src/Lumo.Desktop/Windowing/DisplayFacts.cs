@@ -20,7 +20,8 @@ internal static partial class DisplayFacts
         Screen.Resolution = width <= 0 ? Device.Unknown : $"{width} x {height}{(rate > 0 ? $" @ {rate}Hz" : "")}";
         if (OperatingSystem.IsLinux())
         {
-            Device.Graphics = new() { Name = Ask(GlRenderer), Vendor = Ask(GlVendor), Version = $"OpenGL {Ask(GlVersion)}" };
+            var version = $"OpenGL {Ask(GlVersion)}";
+            Device.Graphics = new() { Name = Ask(GlRenderer), Vendor = Ask(GlVendor), Version = version };
         }
     }
 

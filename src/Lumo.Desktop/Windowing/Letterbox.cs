@@ -12,6 +12,6 @@ internal readonly record struct Letterbox(int X, int Y, int Width, int Height)
     }
 
     /// <summary>From the window's pixels, which count from the top left, to the pointer's logical ones.</summary>
-    public Vector2 ToScreen(Vector2 point) =>
-        Screen.Flip((point - new Vector2(X, Y)) / new Vector2(Width, Height) * new Vector2(Screen.Width, Screen.Height));
+    public Vector2 ToScreen(Vector2 point) => Screen.Flip(
+        (point - new Vector2(X, Y)) / new Vector2(Width, Height) * new Vector2(Screen.Width, Screen.Height));
 }

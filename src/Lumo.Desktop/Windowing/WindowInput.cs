@@ -107,7 +107,8 @@ internal sealed class WindowInput
             pressed = (KeyboardKey)Raylib.GetKeyPressed();
             foreach (var (from, to) in Keys)
             {
-                if (pressed == from || (pressed == KeyboardKey.Null && to >= Key.Tab && Raylib.IsKeyPressedRepeat(from)))
+                var mayRepeat = pressed == KeyboardKey.Null && to is not (Key.Escape or Key.Enter);
+                if (pressed == from || (mayRepeat && Raylib.IsKeyPressedRepeat(from)))
                 {
                     queue.Strike(to);
                 }
@@ -116,7 +117,7 @@ internal sealed class WindowInput
         while (pressed != KeyboardKey.Null);
     }
 
-    /// <summary>Without a window manager the focus may never come, and what it never had the window cannot lose.</summary>
+    /// <summary>Without a window manager the focus may never come; only losing it is a pause.</summary>
     private void ReadFocus()
     {
         bool hasFocus = Raylib.IsWindowFocused();

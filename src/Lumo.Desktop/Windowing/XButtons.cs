@@ -15,8 +15,8 @@ internal static unsafe partial class XButtons
     private static Action<int, bool, Vector2>? onButton;
     private static Action<float>? onWheel;
 
-    /// <summary>The listeners run on the main thread, inside whichever call of Raylib's reads from the server.</summary>
-    /// <param name="button">Hears the engine's number of the button, whether it went down, and where in the window.</param>
+    /// <summary>The listeners run on the main thread, inside any call that reads from the server.</summary>
+    /// <param name="button">Hears the engine's number of the button, whether it went down, and where.</param>
     public static bool TryListen(Action<int, bool, Vector2> button, Action<float> wheel)
     {
         var display = glXGetCurrentDisplay();

@@ -47,7 +47,8 @@ internal sealed partial class XDisplay : IDisposable
     private static partial nint XOpenDisplay(nint name);
 
     [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int XQueryExtension(nint display, string name, out int code, out int firstEvent, out int firstError);
+    private static partial int XQueryExtension(
+        nint display, string name, out int code, out int firstEvent, out int firstError);
 
     [LibraryImport(Library)]
     private static partial int XCloseDisplay(nint display);

@@ -29,6 +29,7 @@ public static partial class LuaAutoBinder
         Library(typeof(SceneProxy)).Named("Scene"),
         Library(typeof(UtilProxy)).Named("Util"),
         Library(typeof(SafeVelmo)),
+        Class<Audiocontroller>(),
         Class<Thrumblecontroller>(),
         Class<AdsMobcontroller>(),
         Class<GooglePlaycontroller>(),

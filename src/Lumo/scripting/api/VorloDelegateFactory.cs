@@ -37,7 +37,8 @@ public sealed class VorloDelegateFactory
 
     internal static readonly Type[] EngineCallbacks =
     [
-        typeof(CameraCallback), typeof(LayoutReapplied), typeof(EngineAction), typeof(LowMemoryHandler),
+        typeof(CameraCallback), typeof(PcmReader), typeof(PcmPositionSetter),
+        typeof(LayoutReapplied), typeof(EngineAction), typeof(LowMemoryHandler),
         typeof(AdvertisingIdHandler), typeof(LogCallback), typeof(FontRebuilt),
     ];
 

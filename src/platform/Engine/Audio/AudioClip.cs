@@ -38,7 +38,12 @@ public sealed class AudioClip : HostedAsset
 
     /// <summary>Makes a clip of what the reader gives. All of it is read inside this call, from frame 0 on.</summary>
     public static AudioClip Create(
-        string name, int frames, int channels, int sampleRate, PcmReader? read = null, PcmPositionSetter? setPosition = null)
+        string name,
+        int frames,
+        int channels,
+        int sampleRate,
+        PcmReader? read = null,
+        PcmPositionSetter? setPosition = null)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(frames);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(channels);

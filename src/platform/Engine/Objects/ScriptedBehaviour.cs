@@ -5,6 +5,8 @@ namespace Lumo.Engine;
 /// <summary>The base of the application's own components. It hosts routines and hears what cameras see.</summary>
 public abstract partial class ScriptedBehaviour : Behaviour
 {
+    internal const string ImageCallback = nameof(OnRenderImage);
+
     /// <summary>Routines started under an earlier value have been stopped.</summary>
     internal int RoutineEra { get; private set; }
 
@@ -27,6 +29,18 @@ public abstract partial class ScriptedBehaviour : Behaviour
     {
     }
 
+    internal void RenderImage(RenderTexture source, RenderTexture destination)
+    {
+        try
+        {
+            OnRenderImage(source, destination);
+        }
+        catch (Exception exception)
+        {
+            EngineLog.Uncaught(exception, this);
+        }
+    }
+
     /// <summary>On a camera's object, before the camera decides what it sees.</summary>
     protected virtual void OnPreCull()
     {
@@ -39,6 +53,11 @@ public abstract partial class ScriptedBehaviour : Behaviour
 
     /// <summary>On a camera's object, after the camera drew.</summary>
     protected virtual void OnPostRender()
+    {
+    }
+
+    /// <summary>On a camera's object, last of all: what it draws into the destination replaces the picture.</summary>
+    protected virtual void OnRenderImage(RenderTexture source, RenderTexture destination)
     {
     }
 

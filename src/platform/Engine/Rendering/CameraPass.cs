@@ -25,7 +25,7 @@ internal static class CameraPass
         finally
         {
             Camera.Current = null;
-            list.Clip = Screen.Area;
+            (list.Clip, list.Target) = (Screen.Area, null);
             Cameras.Clear();
             Sightings.Clear();
         }
@@ -42,6 +42,7 @@ internal static class CameraPass
         Cull(view);
 
         camera.Announce(Callback.PreRender);
+        var picture = ImagePass.Begin(camera, list);
         if (camera.ClearMode == ClearMode.SolidColor)
         {
             list.Fill(camera.BackgroundColor);
@@ -57,6 +58,10 @@ internal static class CameraPass
         }
 
         camera.Announce(Callback.PostRender);
+        if (picture is not null)
+        {
+            ImagePass.End(camera, list, picture);
+        }
     }
 
     private static void Cull(in RenderView view)

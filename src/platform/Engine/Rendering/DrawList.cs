@@ -20,7 +20,8 @@ public readonly record struct Vertex(Vector2 Position, Vector2 Uv, uint Color);
 public readonly record struct Brush(Texture? Texture, Material? Material = null, MaterialProperties? Properties = null);
 
 /// <summary>Fills the clipped area with <paramref name="Fill"/> if that is set, and then draws a run of quads.</summary>
-public record struct DrawBatch(Brush Brush, Rect Clip, int FirstVertex, int VertexCount, Color? Fill = null);
+public record struct DrawBatch(
+    Brush Brush, Rect Clip, int FirstVertex, int VertexCount, Color? Fill = null, RenderTexture? Target = null);
 
 /// <summary>
 /// One frame as textured quads from back to front, in logical pixels from the screen's top left. Both faces of a quad
@@ -30,9 +31,14 @@ public sealed class DrawList
 {
     private readonly List<Vertex> vertices = [];
     private readonly List<DrawBatch> batches = [];
+    private readonly List<MaterialProperties> snapshots = [];
+    private int snapshotsInUse;
 
     /// <summary>Nothing is drawn outside it. Whoever narrows it puts it back.</summary>
     public Rect Clip { get; set; }
+
+    /// <summary>What is being drawn into; null for the screen.</summary>
+    internal RenderTexture? Target { get; set; }
 
     /// <summary>Four to a quad, around its edge.</summary>
     public ReadOnlySpan<Vertex> Vertices => CollectionsMarshal.AsSpan(vertices);
@@ -40,18 +46,18 @@ public sealed class DrawList
     public ReadOnlySpan<DrawBatch> Batches => CollectionsMarshal.AsSpan(batches);
 
     /// <summary>Replaces everything inside the clip.</summary>
-    public void Fill(Color color) => batches.Add(new DrawBatch(default, Clip, vertices.Count, 0, color));
+    public void Fill(Color color) => batches.Add(new DrawBatch(default, Clip, vertices.Count, 0, color, Target));
 
     public void AddQuad(in Brush brush, in Vertex a, in Vertex b, in Vertex c, in Vertex d)
     {
         var open = CollectionsMarshal.AsSpan(batches);
-        if (open.Length > 0 && open[^1].Brush == brush && open[^1].Clip == Clip)
+        if (open.Length > 0 && open[^1].Brush == brush && open[^1].Clip == Clip && open[^1].Target == Target)
         {
             open[^1].VertexCount += 4;
         }
         else
         {
-            batches.Add(new DrawBatch(brush, Clip, vertices.Count, 4));
+            batches.Add(new DrawBatch(brush, Clip, vertices.Count, 4, Target: Target));
         }
 
         vertices.AddRange(a, b, c, d);
@@ -85,8 +91,32 @@ public sealed class DrawList
         AddRect(new Brush(sprite.Texture, material, properties), sprite.LocalRect, upsideDown, color, toScreen);
     }
 
+    /// <summary>The values as they are now, kept until the frame has been shown.</summary>
+    internal MaterialProperties Snapshot(MaterialProperties properties)
+    {
+        if (snapshotsInUse == snapshots.Count)
+        {
+            snapshots.Add(new MaterialProperties());
+        }
+
+        var copy = snapshots[snapshotsInUse++];
+        copy.Clear();
+        foreach (var (name, value) in properties.Floats)
+        {
+            copy.SetFloat(name, value);
+        }
+
+        foreach (var (name, value) in properties.Vectors)
+        {
+            copy.SetVector(name, value);
+        }
+
+        return copy;
+    }
+
     internal void Reset()
     {
+        (Target, snapshotsInUse) = (null, 0);
         vertices.Clear();
         batches.Clear();
         Clip = Screen.Area;

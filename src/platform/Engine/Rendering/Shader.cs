@@ -2,7 +2,7 @@ namespace Lumo.Engine;
 
 /// <summary>A GLSL fragment shader, which the host compiles at first use.</summary>
 /// <remarks>
-/// It is written for version 330 and gets <c>in vec2 uv</c>, <c>in vec4 tint</c> and <c>uniform sampler2D mainTexture</c>;
+/// In version 330, it gets <c>in vec2 uv</c>, <c>in vec4 tint</c> and <c>uniform sampler2D mainTexture</c>;
 /// properties are its <c>float</c> and <c>vec4</c> uniforms. Texture, tint and result are premultiplied by their alpha.
 /// </remarks>
 public sealed class Shader : HostedAsset
@@ -24,7 +24,9 @@ public sealed class Shader : HostedAsset
 
     /// <summary>The loaded shader whose file has this name, without folder and extension.</summary>
     public static Shader? Find(string name) =>
-        ByName.TryGetValue(name, out var known) && known.TryGetTarget(out var shader) && shader.IsAlive() ? shader : null;
+        ByName.TryGetValue(name, out var known) && known.TryGetTarget(out var shader) && shader.IsAlive()
+            ? shader
+            : null;
 
     [StateReset]
     private static void ResetState()
