@@ -78,6 +78,26 @@ public sealed class AudioSourceTests : IDisposable, ISoundOutput, IVoice
         Assert.Equal(["start at 0", "stop", "start at 0.25", "volume 1", "stop", "start at 0", "stop"], heard);
     }
 
+    [Fact]
+    public void A_timeline_plays_its_stretch_of_a_clip_and_follows_pauses_and_jumps()
+    {
+        var (track, director) = (new AudioTrack(), new GameObject().AddComponent<Director>());
+        ((AudioContent)track.AddClip(start: 0.49, duration: 0.9).Asset!).Clip = source.Clip;
+        director.Asset = new Timeline { Tracks = [track], FixedDuration = 2 };
+        director.SetBinding(track, source);
+
+        director.Play();
+        host.RunFor(0.6);
+        director.Pause();
+        Assert.False(source.IsPlaying);
+        director.Play();
+        host.Step();
+        director.Time = 1.1;
+        host.RunFor(0.35);
+
+        Assert.Equal(["start at 0.01", "stop", "start at 0.13", "stop", "start at 0.63", "stop"], heard);
+    }
+
     public void Dispose() => host.Dispose();
 
     IVoice ISoundOutput.Start(AudioClip clip, double time, VoiceSettings settings)

@@ -49,6 +49,7 @@ public static partial class LuaAutoBinder
         Class<Timeline>(),
         Class<TimelineClip>(),
         Class<ActivationTrack>(),
+        Class<AudioTrack>(),
         Class<Track>(),
         Class<SortingGroup>(),
         Class<UIText>(),

@@ -22,7 +22,7 @@ public static partial class LuaBinder
         typeof(DirectorWrap), typeof(AnimationTrack), typeof(Animator),
         typeof(Timeline), typeof(DirectorClock), typeof(StreamKind), typeof(PlayState), typeof(AnimationClip),
         typeof(TimelineClip),
-        typeof(ActivationTrack), typeof(AudioClip),
+        typeof(ActivationTrack), typeof(AudioTrack), typeof(AudioClip),
         typeof(GameObject), typeof(Time), typeof(Quaternion), typeof(ArrayList), typeof(List<string>),
         typeof(ReflectHelper), typeof(SceneRoot), typeof(Camera), typeof(SortingGroup), typeof(SafeVelmo),
         typeof(Audiocontroller), typeof(Thrumblecontroller),

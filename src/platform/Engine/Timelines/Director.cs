@@ -83,7 +83,14 @@ public sealed class Director : Behaviour, IAnimated
         State = PlayState.Playing;
     }
 
-    public void Pause() => State = State == PlayState.Playing ? PlayState.Paused : State;
+    public void Pause()
+    {
+        if (State == PlayState.Playing)
+        {
+            State = PlayState.Paused;
+            graph?.Pause();
+        }
+    }
 
     /// <summary>Goes back to the start and lets go of the bound objects.</summary>
     public void Stop()

@@ -8,6 +8,11 @@ public abstract class PlayableBehaviour
     {
     }
 
+    /// <summary>Runs when the director pauses, for what would otherwise go on by itself.</summary>
+    protected internal virtual void OnPause()
+    {
+    }
+
     /// <summary>Runs when the graph is destroyed: the place to let go of what was driven.</summary>
     protected internal virtual void OnStop()
     {

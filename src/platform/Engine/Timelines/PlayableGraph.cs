@@ -17,6 +17,8 @@ public sealed class PlayableGraph(Director? director = null)
         return playable;
     }
 
+    public void Pause() => playables.ForEach(static playable => playable.Behaviour.OnPause());
+
     public void Destroy()
     {
         Playable[] stopping = [.. playables];
