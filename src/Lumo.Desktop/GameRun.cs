@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using CoreFoundation;
 using GameWorld;
 
 namespace Lumo.Desktop;
@@ -10,6 +11,7 @@ internal sealed class StartupException(string reason) : Exception(reason);
 internal static class GameRun
 {
     private const int GraceMilliseconds = 1000;
+    private const int MostHurriedFrames = 60;
 
     private static long? firstSignalAt;
 
@@ -63,7 +65,8 @@ internal static class GameRun
 
         while (!Application.IsQuitting && Time.FrameCount != options.Frames)
         {
-            window?.WaitForNextFrame();
+            // Start-up goes step by step, one a frame, and should not wait for the frame rate in between.
+            window?.WaitForNextFrame(hurry: !App.IsInitialized && Time.FrameCount < MostHurriedFrames);
             loop.Step();
         }
     }

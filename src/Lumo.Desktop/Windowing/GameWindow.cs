@@ -41,7 +41,7 @@ internal sealed class GameWindow : IDrawTarget, IDisposable
     private static Letterbox Picture => Letterbox.In(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
     /// <summary>Polls while it waits, so that even sampled buttons miss no short click.</summary>
-    public void WaitForNextFrame()
+    public void WaitForNextFrame(bool hurry)
     {
         if (Screen.FullScreen != isFullScreen)
         {
@@ -50,6 +50,7 @@ internal sealed class GameWindow : IDrawTarget, IDisposable
         }
 
         input.Poll();
+        nextFrame = hurry ? 0 : nextFrame;
         while (nextFrame - Stopwatch.GetTimestamp() > Stopwatch.Frequency / 2000 && !Application.IsQuitting)
         {
             Thread.Sleep(1);
