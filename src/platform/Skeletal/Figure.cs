@@ -67,7 +67,6 @@ internal sealed class Figure
     }
 
     private static Matrix3x2 Place(Vector2 position, float degrees, Vector2 scale) =>
-        (Matrix3x2.CreateScale(scale) * Matrix3x2.CreateRotation(float.DegreesToRadians(degrees)))
-            with
-        { Translation = position };
+        Matrix3x2.CreateScale(scale) * Matrix3x2.CreateRotation(float.DegreesToRadians(degrees))
+            * Matrix3x2.CreateTranslation(position);
 }
