@@ -1,0 +1,81 @@
+using Lumo.ServiceKits;
+
+namespace Lumo.Tests.Services;
+
+public sealed class SaveFileTests : IDisposable
+{
+    private readonly TestHost host = new();
+
+    private static string Folder => Application.PersistentFolder + "/SavedGames";
+
+    public void Dispose() => host.Dispose();
+
+    [Theory]
+    [InlineData(10, 20, 2)]
+    [InlineData(20, 10, 1)]
+    public void Of_two_copies_that_wrote_side_by_side_the_one_played_longer_wins(int first, int second, byte winner)
+    {
+        var (one, other) = (Open(), Open());
+        Commit(one, 1, first);
+        Commit(other, 2, second);
+        Assert.Equal([winner], Open().Data);
+
+        // A later run is no conflict, however short it is.
+        Commit(Open(), 3, seconds: 1);
+        Assert.Equal([3], Open().Data);
+    }
+
+    [Theory]
+    [InlineData("\"Ag==\"", "\"Aw==\"")]
+    [InlineData("\"Ag==\"", "null")]
+    [InlineData("}", "")]
+    public void A_damaged_save_is_set_aside_for_the_previous_one(string part, string damage)
+    {
+        var save = Open();
+        Commit(save, 1);
+        Commit(save, 2);
+        var damaged = File.ReadAllText($"{Folder}/a.save").Replace(part, damage);
+        File.WriteAllText($"{Folder}/a.save", damaged);
+
+        Assert.Equal([1], Open().Data);
+        Assert.Equal([1], Open().Data);
+        Assert.Contains("a.save is damaged", Assert.Single(host.Log.Warnings));
+        Assert.Equal(damaged, File.ReadAllText(Assert.Single(Directory.GetFiles(Folder, "*.damaged"))));
+    }
+
+    [Fact]
+    public void At_every_moment_of_a_write_the_file_holds_a_whole_save()
+    {
+        var (save, path) = (Open(), $"{Folder}/a.save");
+        Commit(save, 0);
+        var writing = Task.Run(() => Enumerable.Range(1, 30).All(_ => save.TryCommit(new(default, ""), new byte[100_000])));
+
+        while (!writing.IsCompleted)
+        {
+            Assert.NotNull(SaveVersion.Parse(File.ReadAllBytes(path)));
+        }
+
+        Assert.Equal(100_000, Open().Data.Length);
+    }
+
+    [Fact]
+    public void A_write_that_cannot_be_made_fails_and_leaves_the_old_save()
+    {
+        var save = Open();
+        Commit(save, 1);
+        Directory.CreateDirectory($"{Folder}/a.previous");
+
+        Assert.False(save.TryCommit(new(default, ""), [2]));
+        Assert.Equal([1], Open().Data);
+    }
+
+    private static SaveFile Open()
+    {
+        var save = new SaveFile(Application.PersistentFolder, "a");
+        Assert.True(save.TryOpen());
+        return save;
+    }
+
+    private static void Commit(SaveFile save, byte value, int seconds = 0) =>
+        Assert.True(save.TryCommit(new SaveDetails(TimeSpan.FromSeconds(seconds), ""), [value]));
+}
