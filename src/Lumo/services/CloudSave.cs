@@ -7,7 +7,8 @@ namespace GameWorld;
 internal static class CloudSave
 {
     /// <summary>No bytes are a new save. Unreadable ones are reported and change nothing.</summary>
-    public static bool TryLoad(this GameUserData target, byte[] bytes) => bytes.Length == 0 || target.TryDeserialize(bytes);
+    public static bool TryLoad(this GameUserData target, byte[] bytes) =>
+        bytes.Length == 0 || target.TryDeserialize(bytes);
 
     public static bool TryLoadBase64(this GameUserData target, string text)
     {

@@ -112,7 +112,8 @@ public sealed class AdsTests : ServiceTest
             """);
 
         Assert.Equal(
-            ["Banner_ID =======================: set", "ad_id =======================: used"], Game.Printed.TakeLast(2));
+            ["Banner_ID =======================: set", "ad_id =======================: used"],
+            Game.Printed.TakeLast(2));
     }
 
     [Fact]

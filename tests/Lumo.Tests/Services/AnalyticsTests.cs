@@ -11,18 +11,24 @@ public sealed class AnalyticsTests : ServiceTest
     {
         Add<GameAnalyticsUtils>();
         Answers("""
-            Analysics.AnalyticsAds("title") Analysics.AnalyticsPay("2", "id", "gem", "shop", "0.99") AppEvents.Log("own")
+            Analysics.AnalyticsAds("title") Analysics.AnalyticsPay("2", "id", "gem", "shop", "0.99")
+            AppEvents.Log("own")
             bridge:NewBusinessEvent("EUR", 99, "pack", "gems", "shop")
             bridge:RecordProgressionEvent(1, "a") bridge:RecordProgressionEvent(2, "a", 0)
             bridge:Record2Progression(3, "a", "b") bridge:Record2ProgressionScore(1, "a", "b", 5)
             bridge:Record3Progression(2, "a", "b", "c")
-            bridge:Record3ProgressionScoreLua(3, "a", "b", "c", 6) bridge:Record3ProgressionScoreLua(7, "a", "b", "c", 6)
+            bridge:Record3ProgressionScoreLua(3, "a", "b", "c", 6)
+            bridge:Record3ProgressionScoreLua(7, "a", "b", "c", 6)
             bridge:RecordResourceEvent(2, "stars", 1.5, "use", "revive")
             bridge:RecordError(3, "two\nlines") bridge:RecordDesign("height", 0 / 0)
             """);
 
         Assert.Equal(
-            ["campaign,{source:title}", "cart_addition,{quantity:2,item:id,name:gem,category:shop,price:0.99}", "own,{}"],
+            [
+                "campaign,{source:title}",
+                "cart_addition,{quantity:2,item:id,name:gem,category:shop,price:0.99}",
+                "own,{}",
+            ],
             Journal("app-analytics"));
         Assert.Equal(
             [
@@ -83,7 +89,8 @@ public sealed class AnalyticsTests : ServiceTest
     {
         Game.Expect(
             ("Analysics.isEnable(), (Analysics.ShowDate('2764799'):gsub('%D', '/'))", "android 02/01/1970"),
-            ("Analysics.CompanyDate(Analysics.GetDateStamp(60)), Analysics.CompanyDate(tostring(os.time() - 60))", "true false"),
+            ("Analysics.CompanyDate(Analysics.GetDateStamp(60))", "true"),
+            ("Analysics.CompanyDate(tostring(os.time() - 60))", "false"),
             ("math.abs(Analysics.GetDateStamp(-86400) + 86400 - os.time()) < 60", "true"),
             ("Analysics.CompanyDate('9223372036854775807')", "true"));
         Game.ExpectErrors(("Analysics.ShowDate('soon')", "soon"), ("Analysics.CompanyDate('1.5')", "1.5"));

@@ -13,9 +13,10 @@ public sealed class BillingTests : ServiceTest
     {
         Add<AndroidIapSDKManager>();
         Assert.Equal(["OnInitScrible 0"], Replies());
+        Game.Run("bridge:AddProductList('a,b')");
         Assert.Equal(
             ["OnRechargeSuccess a 0", "OnRechargeSuccess a 5", "OnRechargeSuccess c 4"],
-            Replies("bridge:AddProductList('a,b') bridge:BuyProduct('a') bridge:BuyProduct('a') bridge:BuyProduct('c')"));
+            Replies("bridge:BuyProduct('a') bridge:BuyProduct('a') bridge:BuyProduct('c')"));
         ((LocalActivity)ActivityHost.CurrentActivity!).Store.PurchaseEnds = PlayerAnswer.Cancel;
         Assert.Equal(["OnRechargeSuccess b 1"], Replies("bridge:BuyProduct('b')"));
 
@@ -47,7 +48,8 @@ public sealed class BillingTests : ServiceTest
         Replies();
 
         Assert.Equal(["OnRechargeSuccess gem 00 007", "OnRechargeSuccess my gem 0", "OnInitScrible 1"], Replies("""
-            for _, reply in ipairs { "Buy.gem.00.007", "Buy.my.gem.0.9", "buy.a.0.1", "", "Buy.a.0", "Consume.a", "State" } do
+            local replies = { "Buy.gem.00.007", "Buy.my.gem.0.9", "buy.a.0.1", "", "Buy.a.0", "Consume.a", "State" }
+            for _, reply in ipairs(replies) do
                 bridge:AndroidToVorlo(reply)
             end
             function OnInitScrible(code) print("heard", "OnInitScrible", code + 1) end

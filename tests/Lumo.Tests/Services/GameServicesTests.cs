@@ -83,7 +83,8 @@ public sealed class GameServicesTests : ServiceTest
         Answers(Write("1"));
 
         Assert.Equal([Opened, Written], Answers("function after() error('careless') end " + Write("2") + Write("3")));
-        Assert.Equal([Opened], Answers("bridge._pcuserdata:set_data('best', '4') bridge.isSaveGameOpen = false bridge:OpenSavedGame()"));
+        Game.Run("bridge._pcuserdata:set_data('best', '4')");
+        Assert.Equal([Opened], Answers("bridge.isSaveGameOpen = false bridge:OpenSavedGame()"));
 
         Restart();
         SignIn();

@@ -14,7 +14,8 @@ public sealed class HapticsTests : ServiceTest
 
         Answers(string.Concat(kinds.Append("Vibrate").Append("Default").Select(kind => $"bridge:Trigger{kind}() ")));
 
-        Assert.Equal([.. kinds.Select(kind => $"Haptics: {kind}"), "Haptics: vibration", "Device: vibration"], Game.Printed);
+        Assert.Equal(
+            [.. kinds.Select(kind => $"Haptics: {kind}"), "Haptics: vibration", "Device: vibration"], Game.Printed);
         Game.Expect(("bridge._debugString", "Platform : API version 0\n Logged haptics v1.2"));
         Game.Expect(("Thrumblecontroller._CURRENTVERSION, bridge._CURRENTVERSION", "1.2 1.2"));
         Assert.True(haptics.IsPrepared);

@@ -44,11 +44,22 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
+    public void A_damaged_save_without_a_previous_one_fails_to_open_once()
+    {
+        Commit(Open(), 1);
+        File.WriteAllText($"{Folder}/a.save", "");
+
+        Assert.False(new SaveFile(Application.PersistentFolder, "a").TryOpen());
+        Assert.Empty(Open().Data);
+    }
+
+    [Fact]
     public void At_every_moment_of_a_write_the_file_holds_a_whole_save()
     {
         var (save, path) = (Open(), $"{Folder}/a.save");
         Commit(save, 0);
-        var writing = Task.Run(() => Enumerable.Range(1, 30).All(_ => save.TryCommit(new(default, ""), new byte[100_000])));
+        var writing = Task.Run(() =>
+            Enumerable.Range(1, 30).All(_ => save.TryCommit(new(default, ""), new byte[100_000])));
 
         while (!writing.IsCompleted)
         {

@@ -53,7 +53,7 @@ public abstract class ServiceTest : IDisposable
         return Game.Evaluate<T>("bridge");
     }
 
-    /// <summary>Runs statements and lets the services answer; gives the calls that the script got since last time.</summary>
+    /// <summary>Runs statements and lets the services answer; gives the calls that the script has had since.</summary>
     protected string[] Answers(string statements = "")
     {
         Game.Run(statements);

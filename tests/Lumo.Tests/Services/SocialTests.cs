@@ -36,7 +36,8 @@ public sealed class SocialTests : ServiceTest
     {
         Assert.Empty(Answers("bridge:AskFBFriendInvitable()"));
         Assert.Equal(["OnFacebookLoginBack 0 nil"], Answers("bridge:GetFBFriendInvitable()"));
-        Assert.Empty(Answers("bridge:LogAppEvent('a', '', 'c') bridge:GetFBFriendInvitable() bridge:AskFBFriendInvitable()"));
+        Game.Run("bridge:LogAppEvent('a', '', 'c')");
+        Assert.Empty(Answers("bridge:GetFBFriendInvitable() bridge:AskFBFriendInvitable()"));
 
         Assert.Contains(Game.Printed, line => line.StartsWith("No graph host"));
         Assert.Equal(
@@ -51,7 +52,8 @@ public sealed class SocialTests : ServiceTest
     public void The_graph_query_escapes_the_token_and_keeps_it_out_of_the_log()
     {
         using var server = new LoopbackServer();
-        (Settings.GraphHost, bridge.GraphScheme, Network.AccessToken) = ($"127.0.0.1:{server.Port}", "http", "secret&b=+#");
+        (Settings.GraphHost, bridge.GraphScheme) = ($"127.0.0.1:{server.Port}", "http");
+        Network.AccessToken = "secret&b=+#";
 
         Game.Run("bridge:AskFBFriendInvitable()");
         Host.WaitUntil(() => Game.Printed.Any(line => line.StartsWith("HTTP 404")));
@@ -61,7 +63,8 @@ public sealed class SocialTests : ServiceTest
         Game.Run("function OnFacebookLoginBack(...) code, body = ... end bridge:AskFBFriendInvitable()");
         Host.WaitUntil(() => Game.Evaluate<bool>("code == 3"));
 
-        Assert.Equal("next=/me/apprequests?access_token=secret%26b%3D%2B%23 secret&b=+#", Game.Evaluate<string>("body"));
+        var body = Game.Evaluate<string>("body");
+        Assert.Equal("next=/me/apprequests?access_token=secret%26b%3D%2B%23 secret&b=+#", body);
         Assert.Contains("邀请数据 ====================== next=/me/apprequests?access_token=*** ***", Game.Printed);
         Assert.DoesNotContain("secret", Host.Log.ToString());
     }

@@ -3,7 +3,7 @@ using Lumo.ServiceKits;
 
 namespace GameWorld.FireBaseSDK;
 
-/// <summary>Two analytics events for the scripts, and dates as Unix times in seconds, written as decimal text.</summary>
+/// <summary>Two analytics events for the scripts, and dates as Unix times in seconds, as decimal text.</summary>
 public sealed class Analysics
 {
     private const string Platform = "android";

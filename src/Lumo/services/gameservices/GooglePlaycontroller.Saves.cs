@@ -19,7 +19,7 @@ public sealed partial class GooglePlaycontroller
         }
     }
 
-    /// <summary>Commits <see cref="_pcuserdata"/>, after opening the saved game again if the service closed it.</summary>
+    /// <summary>Commits <see cref="_pcuserdata"/>, first reopening the saved game if the service closed it.</summary>
     public void WriteData()
     {
         if (_pcuserdata is null || _netuserdata is null || !isSaveGameOpen)

@@ -6,7 +6,7 @@ using Lumo.ServiceKits;
 
 namespace GameWorld.GameController;
 
-/// <summary>The scripts' way to the game services: signing in, one saved game, and the game's page in the store.</summary>
+/// <summary>The scripts' way to the game services: signing in, one saved game, and the store page.</summary>
 public sealed partial class GooglePlaycontroller : ScriptedBehaviour
 {
     private const float SecondsToWaitForServices = 10f;
@@ -44,7 +44,7 @@ public sealed partial class GooglePlaycontroller : ScriptedBehaviour
         Kits.GameServices.Activate();
     }
 
-    /// <summary>Signs in, then opens and reads the saved game. Says nothing when the player is signed in already.</summary>
+    /// <summary>Signs in, then opens and reads the saved game. Silent when the player is signed in already.</summary>
     public void Sign_in() => Launcher.StartCoroutineE(Sign_in2);
 
     /// <summary>Opens the game's page in the store, for a review.</summary>

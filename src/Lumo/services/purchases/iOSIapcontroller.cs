@@ -147,7 +147,9 @@ public sealed class iOSIapcontroller : ScriptedBehaviour, INativeKitListener
     private MethodInfo? GetVorloiOSKit(string methodName)
     {
         InitVorloiOSKit();
-        return ioskit.IsAlive() ? ioskit.GetType().GetMethod(methodName, BindingFlags.Public | BindingFlags.Instance) : null;
+        return ioskit.IsAlive()
+            ? ioskit.GetType().GetMethod(methodName, BindingFlags.Public | BindingFlags.Instance)
+            : null;
     }
 
     private object? Invoke(MethodInfo? method, params object[] arguments) =>

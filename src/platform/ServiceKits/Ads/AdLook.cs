@@ -45,11 +45,14 @@ internal static class AdLook
     {
         List.AddRect(Screen.Area, Backdrop);
         DrawRounded(FromCenter(-130f, 880f, 860f), 48f, FaceOf(ad));
-        DrawRounded(FromCenter(-370f, 220f, 140f), 32f, Color.White.WithAlpha(0.18f));
-        DrawText("AD", 84f, Color.White, FromCenter(-370f, 220f, 140f));
-        DrawText(Title, 92f, Color.White, FromCenter(-190f, 800f, 120f));
-        DrawText("This is not a real advertisement.", 44f, Soft, FromCenter(-70f, 800f, 60f));
-        DrawText("Nothing is downloaded or sent.", 44f, Soft, FromCenter(-10f, 800f, 60f));
+
+        // A rewarded ad leaves room for its countdown.
+        var top = ad.Kind == AdKind.Rewarded ? -370f : -290f;
+        DrawRounded(FromCenter(top, 220f, 140f), 32f, Color.White.WithAlpha(0.18f));
+        DrawText("AD", 84f, Color.White, FromCenter(top, 220f, 140f));
+        DrawText(Title, 92f, Color.White, FromCenter(top + 180f, 800f, 120f));
+        DrawText("This is not a real advertisement.", 44f, Soft, FromCenter(top + 300f, 800f, 60f));
+        DrawText("Nothing is downloaded or sent.", 44f, Soft, FromCenter(top + 360f, 800f, 60f));
 
         var isPointedAt = CloseButton.Contains(Screen.Flip(Input.PointerPosition));
         var opacity = (invitesClosing ? 0.9f : 0.14f) + (isPointedAt ? 0.1f : 0f);
@@ -63,7 +66,8 @@ internal static class AdLook
         DrawPanel(ad, isEarned ? "Continue" : "Close without reward", isEarned);
 
         Span<char> countdown = stackalloc char[32];
-        countdown.TryWrite(CultureInfo.InvariantCulture, $"Reward in {(int)MathF.Ceiling(secondsLeft)} s", out var length);
+        var whole = (int)MathF.Ceiling(secondsLeft);
+        countdown.TryWrite(CultureInfo.InvariantCulture, $"Reward in {whole} s", out var length);
         DrawText(isEarned ? "Reward earned" : countdown[..length], 50f, Color.White, FromCenter(130f, 800f, 70f));
 
         var bar = FromCenter(205f, 680f, 24f);

@@ -32,7 +32,8 @@ internal sealed class AdOverlay : InputOverlay
         return true;
     }
 
-    protected override bool Covers(Vector2 point) => Banner is { IsLoaded: true } && AdLook.AreaOf(Banner).Contains(point);
+    protected override bool Covers(Vector2 point) =>
+        Banner is { IsLoaded: true } && AdLook.AreaOf(Banner).Contains(point);
 
     protected override void OnClick(Vector2 pressedAt, Vector2 releasedAt)
     {

@@ -1,6 +1,6 @@
 namespace Lumo.ServiceKits;
 
-/// <summary>Saved games as files. One stays open after a commit, so that a write on quitting needs no answer first.</summary>
+/// <summary>Saved games as files. They stay open after a commit, so that a write on quitting gets through.</summary>
 public sealed class LocalSavedGames(IGameServices player) : ISavedGames
 {
     /// <summary>Makes each commit close its saved game, as other services do.</summary>
@@ -24,7 +24,8 @@ public sealed class LocalSavedGames(IGameServices player) : ISavedGames
     public void Read(ISavedGame game, Action<SaveStatus, byte[]> done)
     {
         var refusal = RefusalFor(game);
-        KitWorker.Post(() => done(refusal ?? SaveStatus.Success, refusal is null ? [.. ((OpenGame)game).File.Data] : []));
+        KitWorker.Post(() =>
+            done(refusal ?? SaveStatus.Success, refusal is null ? [.. ((OpenGame)game).File.Data] : []));
     }
 
     public void Commit(ISavedGame game, SaveDetails details, byte[] bytes, Action<SaveStatus, ISavedGame?> done)

@@ -25,10 +25,17 @@ internal sealed class SaveFile(string playerFolder, string name)
     public bool TryOpen() => TryLocked(() =>
     {
         Array.ForEach(Directory.GetFiles(folder, stem + ".*.tmp"), File.Delete);
+        var existed = File.Exists(CurrentPath);
         known = LoadCurrent();
         foreach (var path in Directory.GetFiles(folder, stem + ".*.conflict"))
         {
             Settle(path);
+        }
+
+        // A lost save must not pass for a new one. The next opening starts afresh.
+        if (existed && known is null)
+        {
+            throw new IOException("No version of it can be read.");
         }
     });
 
@@ -47,7 +54,8 @@ internal sealed class SaveFile(string playerFolder, string name)
         known = next;
     });
 
-    private static SaveVersion? Load(string path) => File.Exists(path) ? SaveVersion.Parse(File.ReadAllBytes(path)) : null;
+    private static SaveVersion? Load(string path) =>
+        File.Exists(path) ? SaveVersion.Parse(File.ReadAllBytes(path)) : null;
 
     private string PathOf(string extension) => Path.Combine(folder, $"{stem}.{extension}");
 

@@ -1,6 +1,6 @@
 namespace Lumo.ServiceKits;
 
-/// <summary>How a local service ends a step in which a real one would ask the player: a sign-in or a purchase.</summary>
+/// <summary>How a local service ends a sign-in or a purchase, where a real one would ask the player.</summary>
 public enum PlayerAnswer
 {
     Accept,

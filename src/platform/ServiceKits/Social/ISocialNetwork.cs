@@ -6,7 +6,7 @@ public readonly record struct LoginAnswer(bool IsCancelled, string Error, string
 /// <summary>The link through which the application was opened.</summary>
 public readonly record struct AppLink(string Raw, string Ref, string TargetUrl, string Url);
 
-/// <summary>A social network. Only the callbacks of <see cref="Initialize"/> are sure to run on the main thread.</summary>
+/// <summary>A social network. Callbacks run on any thread; those of <see cref="Initialize"/> on the main one.</summary>
 public interface ISocialNetwork
 {
     string AppId { get; }

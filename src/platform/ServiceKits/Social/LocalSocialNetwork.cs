@@ -28,7 +28,7 @@ public sealed class LocalSocialNetwork : ISocialNetwork
         set => accessToken = value;
     }
 
-    /// <summary>Nothing of this network ever covers the application, so <paramref name="hidden"/> is not called.</summary>
+    /// <summary>This network never covers the application, so <paramref name="hidden"/> is not called.</summary>
     public void Initialize(string appId, Action done, Action<bool> hidden)
     {
         AppId = appId;

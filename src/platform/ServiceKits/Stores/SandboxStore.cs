@@ -12,7 +12,7 @@ public enum StoreResult
     NotOwned,
 }
 
-/// <summary>A store that moves no money. What the player owns is kept in the preferences until it is consumed.</summary>
+/// <summary>A store that moves no money. The preferences hold what is bought until it is consumed.</summary>
 public sealed class SandboxStore(string name)
 {
     private readonly HashSet<string> offered = [];

@@ -45,7 +45,8 @@ public sealed class VorloiOSKit : ScriptedBehaviour, INativeKit
     public void OnLoadGameData()
     {
         var save = ReachSave();
-        Answer(listener => listener?.OnLoadDataBack(save?.TryOpen() == true ? Encoding.UTF8.GetString(save.Data) : null));
+        Answer(listener =>
+            listener?.OnLoadDataBack(save?.TryOpen() == true ? Encoding.UTF8.GetString(save.Data) : null));
     }
 
     public void OnSaveGameData(string text)
