@@ -4,7 +4,7 @@ namespace Lumo.Tests.Motion;
 
 public sealed class SkeletonTests : MotionTest
 {
-    private const string Walker = """
+    internal const string Walker = """
         {
           "$type": "Lumo.Skeletal.Rig",
           "bones": [

@@ -1,4 +1,5 @@
 using System.Collections;
+using CoreFoundation;
 using CoreFoundation.Managers;
 using GameWorld.FacebookSDK;
 using GameWorld.FireBaseSDK;
@@ -9,6 +10,7 @@ using GameWorld.Misc;
 using LauncherManager.Helpers;
 using Lumo.ServiceKits;
 using Lumo.Skeletal;
+using Tool;
 
 namespace GameWorld.Luas.Configs;
 
@@ -19,9 +21,10 @@ public static partial class LuaBinder
     [
         typeof(Skeleton), typeof(SkeletonTracks),
         typeof(MeshRenderer), typeof(Material), typeof(Director), typeof(PlayableAsset), typeof(OutputBinding),
-        typeof(DirectorWrap), typeof(AnimationTrack), typeof(Animator),
+        typeof(DirectorWrap), typeof(AnimationTrack), typeof(Animator), typeof(TimeLineManager),
         typeof(Timeline), typeof(DirectorClock), typeof(StreamKind), typeof(PlayState), typeof(AnimationClip),
-        typeof(TimelineClip),
+        typeof(TimelineClip), typeof(ScriptTrack), typeof(ScriptClip), typeof(TransformTweenTrack),
+        typeof(TransformTweenClip), typeof(PositionTweenTrack), typeof(PositionTweenClip),
         typeof(ActivationTrack), typeof(AudioTrack), typeof(AudioClip),
         typeof(GameObject), typeof(Time), typeof(Quaternion), typeof(ArrayList), typeof(List<string>),
         typeof(ReflectHelper), typeof(SceneRoot), typeof(Camera), typeof(SortingGroup), typeof(SafeVelmo),

@@ -51,7 +51,6 @@ public sealed class Director : Behaviour, IAnimated
     private PlayableAsset? asset;
 
     private readonly Dictionary<EngineObject, EngineObject?> sourceBindings = [];
-    private PlayableGraph? graph;
     private Playable? root;
     private double duration;
 
@@ -71,6 +70,9 @@ public sealed class Director : Behaviour, IAnimated
 
     public PlayState State { get; private set; }
 
+    /// <summary>The playables of the present playing; null while stopped.</summary>
+    public PlayableGraph? Graph { get; private set; }
+
     /// <summary>Seconds from the asset's start.</summary>
     public double Time { get; set; }
 
@@ -88,15 +90,15 @@ public sealed class Director : Behaviour, IAnimated
         if (State == PlayState.Playing)
         {
             State = PlayState.Paused;
-            graph?.Pause();
+            Graph?.Pause();
         }
     }
 
     /// <summary>Goes back to the start and lets go of the bound objects.</summary>
     public void Stop()
     {
-        var stopping = graph;
-        (graph, root, State, Time) = (null, null, PlayState.Stopped, 0);
+        var stopping = Graph;
+        (Graph, root, State, Time) = (null, null, PlayState.Stopped, 0);
         stopping?.Destroy();
     }
 
@@ -171,7 +173,7 @@ public sealed class Director : Behaviour, IAnimated
         {
             var source = asset ?? throw new InvalidOperationException($"The director of '{Name}' has nothing to play.");
             var built = new PlayableGraph(this);
-            (root, graph, duration) = (source.CreatePlayable(built, GameObject), built, source.Duration);
+            (root, Graph, duration) = (source.CreatePlayable(built, GameObject), built, source.Duration);
         }
 
         return root;
