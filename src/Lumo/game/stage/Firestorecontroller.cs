@@ -1,0 +1,4 @@
+namespace GameWorld.GameController;
+
+/// <summary>Does nothing; scenes may carry it.</summary>
+public sealed class Firestorecontroller : ScriptedBehaviour;
