@@ -1,5 +1,7 @@
 using CoreFoundation.Helpers;
 using CoreFoundation.Inputs;
+using CoreFoundation.Managers;
+using GameWorld.Scene;
 
 namespace GameWorld.IOManager;
 
@@ -8,6 +10,8 @@ public static class InputHandler
 {
     public static Action<Vector2>? UIClick;
     public static Action<Vector3>? SenceClick;
+
+    private const float TouchReach = 200f;
 
     private static readonly int pickLayers =
         LayerHelper.Npc | LayerHelper.Monster | LayerHelper.Player | LayerHelper.Item;
@@ -22,6 +26,7 @@ public static class InputHandler
 
     public static void Shutdown()
     {
+        InputManager.Down -= OnTouchDown;
         ResetState();
         InputManager.Destory();
     }
@@ -34,6 +39,24 @@ public static class InputHandler
 
     /// <summary>Always the origin.</summary>
     public static Vector3 ScreenToWorldPosition(Vector3 screenPos) => Vector3.Zero;
+
+    /// <summary>Tells the scripts where each pointer met the terrain or a building.</summary>
+    internal static void OnTouchDown(List<InputData> args)
+    {
+        var camera = SceneManager.MainCamera;
+        if (!camera.IsAlive())
+        {
+            return;
+        }
+
+        foreach (var entry in args)
+        {
+            if (Physics.CastRay(camera.ScreenToRay(entry.Current.AsVector2()), TouchReach, moveableMask) is { } hit)
+            {
+                GameScene.OnTouch("OnTouchDown", hit.Point, entry.Current);
+            }
+        }
+    }
 
     internal static void OnTouchUp(List<InputData> args)
     {
