@@ -116,16 +116,13 @@ public abstract class Collider : Behaviour
     {
         DropFixture();
         built = (outline, surface);
-        fixture = new Fixture(CreateShape(outline, density: IsTrigger ? 0f : 1f))
-        {
-            Tag = this,
-            Friction = Friction > 0f ? Friction : 0f,
-            Restitution = Bounciness > 0f ? Bounciness : 0f,
+        fixture = carrier.CreateFixture(CreateShape(outline, density: IsTrigger ? 0f : 1f));
+        fixture.Tag = this;
+        fixture.Friction = Friction > 0f ? Friction : 0f;
+        fixture.Restitution = Bounciness > 0f ? Bounciness : 0f;
 
-            // The solver's own sensors miss fast bodies, so it ignores triggers and the sweep finds them.
-            CollidesWith = IsTrigger ? Category.None : Category.All,
-        };
-        carrier.Add(fixture);
+        // The solver's own sensors miss fast bodies, so it ignores triggers and the sweep finds them.
+        fixture.CollidesWith = IsTrigger ? Category.None : Category.All;
     }
 
     private void DropFixture()
