@@ -4,27 +4,37 @@ using static Lumo.LuaBridge.Binding;
 
 public static partial class LuaAutoBinder
 {
-    private static Binding[] EngineGroup() =>
+    // What the engine's registered types are built on, or hand out.
+    private static Binding[] SupportGroup() =>
     [
-        // What the other engine types are built on, or hand out.
         Class<EngineObject>("Name InstanceId Destroy DestroyNow Clone"),
         Class<Texture>("Width Height"),
         Class<RectOffset>("New Left Right Top Bottom"),
         Class<Curve>("Linear Evaluate"),
+    ];
 
+    private static Binding MaterialClass => field ??= Class<Material>("* New");
+
+    private static Binding CameraClass => field ??= Class<Camera>("* -WorldToCamera -ScreenToRay");
+
+    // The material and the camera stand here twice; the second registration changes nothing.
+    private static Binding[] EngineGroup() =>
+    [
         Class<Component>().ExtendedBy(typeof(TweenShortcuts)),
         Class<Transform>("* -LocalToWorld -Version").ExtendedBy(typeof(TweenShortcuts)),
         Class<Light>(),
-        Class<Material>("* New"),
+        MaterialClass,
         Class<RigidBody3D>(),
-        Class<Camera>("* -WorldToCamera -ScreenToRay"),
+        CameraClass,
         Class<AudioSource>(),
         Class<MeshRenderer>(),
+        MaterialClass,
         Class<Animator>(),
         Class<AnimationClip>("Loops Length Sample"),
         Class<AudioClip>("Create Length Frames Channels SampleRate"),
         Class<GameObject>("* New"),
         Library(typeof(Time)),
+        CameraClass,
         Class<RigidBody>(),
         Class<SpriteRenderer>().ExtendedBy(typeof(TweenShortcuts)),
         Class<DistanceJoint>(),
@@ -63,8 +73,13 @@ public static partial class LuaAutoBinder
         Class<Track>(),
         Class<SortingGroup>(),
         Class<UIText>(),
+        Class<MaskedGraphic>(),
+        Class<Graphic>(),
         Class<VideoPlayer>(),
         .. VorloDelegateFactory.VideoCallbacks.Select(Callback),
+        Class<UIElement>(),
+        Callback(typeof(CameraCallback)),
+        .. VorloDelegateFactory.AudioCallbacks.Select(Callback),
         .. VorloDelegateFactory.EngineCallbacks.Select(Callback),
     ];
 }

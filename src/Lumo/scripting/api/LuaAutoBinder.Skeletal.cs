@@ -9,6 +9,7 @@ public static partial class LuaAutoBinder
         Class<SkeletonTracks>(),
         Class<Skeleton>(),
         Class<SkeletonView>(),
-        .. VorloDelegateFactory.SkeletalCallbacks.Select(Callback),
+        .. VorloDelegateFactory.SkeletonCallbacks.Select(Callback),
+        .. VorloDelegateFactory.TrackCallbacks.Select(Callback),
     ];
 }

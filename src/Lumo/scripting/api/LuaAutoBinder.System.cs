@@ -8,7 +8,8 @@ public static partial class LuaAutoBinder
     // The runtime's delegates and collections, then the service kits' own types.
     private static Binding[] SystemGroup() =>
     [
-        .. VorloDelegateFactory.SystemCallbacks.Select(Callback),
+        Callback(typeof(Func<string, bool>)),
+        .. VorloDelegateFactory.TextCallbacks.Select(Callback),
         Callback(typeof(Action<Font>)),
         Class<ArrayList>("* New"),
         Class<List<string>>("* New"),

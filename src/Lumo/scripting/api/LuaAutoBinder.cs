@@ -3,7 +3,10 @@ using Lumo.LuaBridge;
 /// <summary>The table of everything that scripts see, one file to a group. <see cref="Binding"/> explains it.</summary>
 public static partial class LuaAutoBinder
 {
-    /// <summary>Every global, in registration order.</summary>
+    /// <summary>Registered first: the few further types without which the members below would be of no use.</summary>
+    public static IReadOnlyList<Binding> Support { get; } = SupportGroup();
+
+    /// <summary>The script API, in registration order.</summary>
     public static IReadOnlyList<Binding> Bindings { get; } =
     [
         .. TweeningGroup(),
@@ -17,7 +20,7 @@ public static partial class LuaAutoBinder
 
     public static void Bind(LuaState state)
     {
-        foreach (var binding in Bindings)
+        foreach (var binding in Support.Concat(Bindings))
         {
             state.Register(binding);
         }

@@ -26,18 +26,18 @@ public sealed class VorloDelegateFactory
 
     internal static readonly Type[] WidgetCallbacks = [];
 
-    internal static readonly Type[] SkeletalCallbacks =
-    [
-        typeof(PoseHandler), typeof(PiecesHandler), typeof(DrawOrderHandler), typeof(SkeletonViewHandler),
-        typeof(TrackHandler), typeof(TrackEventHandler),
-    ];
+    internal static readonly Type[] SkeletonCallbacks =
+        [typeof(PoseHandler), typeof(PiecesHandler), typeof(DrawOrderHandler), typeof(SkeletonViewHandler)];
 
-    internal static readonly Type[] SystemCallbacks =
-        [typeof(Func<string, bool>), typeof(Predicate<string>), typeof(Action<string>), typeof(Comparison<string>)];
+    internal static readonly Type[] TrackCallbacks = [typeof(TrackHandler), typeof(TrackEventHandler)];
+
+    internal static readonly Type[] AudioCallbacks = [typeof(PcmReader), typeof(PcmPositionSetter)];
+
+    internal static readonly Type[] TextCallbacks =
+        [typeof(Predicate<string>), typeof(Action<string>), typeof(Comparison<string>)];
 
     internal static readonly Type[] EngineCallbacks =
     [
-        typeof(CameraCallback), typeof(PcmReader), typeof(PcmPositionSetter),
         typeof(LayoutReapplied), typeof(EngineAction), typeof(LowMemoryHandler),
         typeof(AdvertisingIdHandler), typeof(LogCallback), typeof(FontRebuilt),
     ];
@@ -54,7 +54,8 @@ public sealed class VorloDelegateFactory
         LuaDelegates.Clear();
         Type[] types =
         [
-            .. TweenAccessors, .. TweenCallbacks, .. WidgetCallbacks, .. SkeletalCallbacks, .. SystemCallbacks,
+            .. TweenAccessors, .. TweenCallbacks, typeof(CameraCallback), .. WidgetCallbacks,
+            .. SkeletonCallbacks, typeof(Func<string, bool>), .. TrackCallbacks, .. AudioCallbacks, .. TextCallbacks,
             .. EngineCallbacks, typeof(Action<Font>), .. VideoCallbacks,
         ];
         Array.ForEach(types, LuaDelegates.Register);
