@@ -13,6 +13,9 @@ internal static class GameRun
     private const int GraceMilliseconds = 1000;
     private const int MostHurriedFrames = 60;
 
+    /// <summary>Where the user's locale is named, the most specific first.</summary>
+    private static readonly string[] LocaleVariables = ["LC_ALL", "LC_MESSAGES", "LANG"];
+
     private static long? firstSignalAt;
 
     /// <param name="boot">Opens the first scene, once the loop exists.</param>
@@ -48,6 +51,8 @@ internal static class GameRun
         {
             BuiltinFolder = options.Content,
             PersistentFolder = options.DataFolder,
+            Locale = LocaleVariables.Select(Environment.GetEnvironmentVariable)
+                .FirstOrDefault(locale => !string.IsNullOrEmpty(locale)) ?? "C",
         };
         using var window = options.Headless ? null : new GameWindow(host.Input);
         using var speaker = options.Headless ? null : new Speaker();

@@ -32,6 +32,7 @@ public static class ContentBuild
         new PathCheck(),
         new ImportCheck(),
         new ScriptCheck(),
+        new WidgetCheck(),
     ];
 
     private static Dictionary<string, byte[]> Build(ContentSet content)

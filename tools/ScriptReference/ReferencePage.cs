@@ -25,7 +25,7 @@ public static class ReferencePage
     public static string Write()
     {
         var page = new StringBuilder(Introduction);
-        var bindings = LuaAutoBinder.Bindings.DistinctBy(binding => binding.Name).ToList();
+        var bindings = LuaAutoBinder.Support.Concat(LuaAutoBinder.Bindings).DistinctBy(binding => binding.Name).ToList();
         foreach (var binding in bindings.Where(binding => binding.Kind != BindingKind.Callback))
         {
             var parent = bindings.Where(other => binding.Type.IsSubclassOf(other.Type))

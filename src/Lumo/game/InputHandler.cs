@@ -2,6 +2,7 @@ using CoreFoundation.Helpers;
 using CoreFoundation.Inputs;
 using CoreFoundation.Managers;
 using GameWorld.Scene;
+using Lumo.Widgets;
 
 namespace GameWorld.IOManager;
 
@@ -44,7 +45,7 @@ public static class InputHandler
     internal static void OnTouchDown(List<InputData> args)
     {
         var camera = SceneManager.MainCamera;
-        if (!camera.IsAlive())
+        if (!camera.IsAlive() || WidgetStage.IsPointerOnWidgets)
         {
             return;
         }

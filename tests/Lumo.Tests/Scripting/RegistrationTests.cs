@@ -1,5 +1,7 @@
+using System.Reflection;
 using GameWorld.Luas.Configs;
 using Lumo.LuaBridge;
+using Lumo.Widgets;
 
 namespace Lumo.Tests.Scripting;
 
@@ -10,13 +12,57 @@ public sealed class RegistrationTests
     {
         using var game = GameHost.Start();
 
-        foreach (var binding in LuaAutoBinder.Bindings)
+        foreach (var binding in LuaAutoBinder.Support.Concat(LuaAutoBinder.Bindings))
         {
             Assert.True(game.Evaluate<bool>($"{binding.Name} ~= nil"), binding.Name);
             Assert.All(binding.Members, member => member.Compile());
         }
 
-        Assert.Distinct(LuaAutoBinder.Bindings.Select(binding => binding.Name));
+        var repeated = LuaAutoBinder.Bindings.CountBy(binding => binding.Name).Where(name => name.Value > 1);
+        Assert.Equal(["Material", "Camera"], repeated.Select(name => name.Key));
+    }
+
+    [Fact]
+    public void The_tables_are_whole()
+    {
+        using var game = GameHost.Start();
+        var exported = LuaBinder.GetLuaExportTypeList();
+
+        Assert.Equal((230, 70), (LuaAutoBinder.Bindings.Count, LuaDelegates.Types.Count()));
+        Assert.Equal(127, exported.Distinct().Count());
+        Assert.Equal([typeof(Quaternion)], exported.Except(LuaAutoBinder.Bindings.Select(binding => binding.Type)));
+    }
+
+    [Fact]
+    public void The_reference_page_is_up_to_date() => Assert.Equal(
+        ScriptReference.ReferencePage.Write(),
+        File.ReadAllText(Path.Combine(TestContent.ShippedFolder, "..", "docs", "script-reference.md")));
+
+    [Fact]
+    public void Every_delegate_constructor_makes_a_delegate_that_calls_back()
+    {
+        using var game = GameHost.Start();
+
+        foreach (var binding in LuaAutoBinder.Bindings.Where(binding => binding.Kind == BindingKind.Callback))
+        {
+            var made = game.Evaluate<Delegate>($"{binding.Name}(function(...) error('got ' .. select('#', ...)) end)");
+            var parameters = binding.Type.GetMethod("Invoke")!.GetParameters();
+
+            var error = Assert.Throws<TargetInvocationException>(() => made.DynamicInvoke(new object[parameters.Length]));
+
+            Assert.Contains($"got {parameters.Count(parameter => !parameter.IsOut)}", error.InnerException!.Message);
+        }
+    }
+
+    [Fact]
+    public void An_out_parameter_is_the_scripts_second_result()
+    {
+        using var game = GameHost.Start();
+        var loader = game.Evaluate<ResourceLoader>("ResourceLoader(function(name) return GameObject.New(name), 1 end)");
+
+        var loaded = loader("atlas", ".png", typeof(Texture), _ => { }, out var release);
+
+        Assert.Equal(("atlas", ReleaseMode.Unload), (loaded?.Name, release));
     }
 
     [Fact]

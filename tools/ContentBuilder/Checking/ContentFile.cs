@@ -1,3 +1,5 @@
+using Lumo.Widgets;
+
 namespace Lumo.ContentBuilder;
 
 /// <summary>One file on its way from the content folder into a bundle.</summary>
@@ -5,10 +7,15 @@ public sealed class ContentFile(string path, byte[] bytes)
 {
     private readonly List<string> faults = [];
 
-    /// <summary>
-    /// Relative to the content folder, with forward slashes. The game asks for the file by this path.
-    /// </summary>
+    /// <summary>Relative to the content folder, with forward slashes.</summary>
     public string Path { get; } = path;
+
+    /// <summary>What the game asks for: the same as <see cref="Path"/>, but for a UI package's description.</summary>
+    public string BuiltPath => PackagePrefix is null ? Path : PackagePrefix + WidgetPackage.DescriptionSuffix;
+
+    /// <summary>"UI/Name/Name" for the description of a UI package, else null.</summary>
+    public string? PackagePrefix { get; } =
+        path.Split('/') is ["UI", var name, var file] && file == name + ".json" ? $"UI/{name}/{name}" : null;
 
     public byte[] Bytes { get; } = bytes;
 

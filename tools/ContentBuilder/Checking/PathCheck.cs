@@ -15,7 +15,7 @@ internal sealed class PathCheck : IContentCheck
             file.Refuse("a path cannot hold \"#\", a backslash or a control character");
         }
 
-        var id = IOHelper.PathHashCode(file.Path);
+        var id = IOHelper.PathHashCode(file.BuiltPath);
         var sceneName = Path.GetFileNameWithoutExtension(file.Path);
         if (!byId.TryAdd(id, file))
         {

@@ -38,7 +38,7 @@ internal static class Packer
             [
                 .. from bundle in bundles
                    from file in bundle.Files
-                   select new AssetInfo(file.Path, IdsOf(file.AllNeeds())),
+                   select new AssetInfo(file.BuiltPath, IdsOf(file.AllNeeds())),
             ],
         };
         output[BundleDatabase.DatabasePath] = BundleArchive.Pack(
@@ -54,7 +54,7 @@ internal static class Packer
     public static byte[] Archive(IEnumerable<ContentFile> files) => BundleArchive.Pack(
         from file in files
         from part in new[] { file, file.Settings }.OfType<ContentFile>()
-        select KeyValuePair.Create(part.Path, part.Bytes));
+        select KeyValuePair.Create(part.BuiltPath, part.Bytes));
 
     private static BundleInfo RecordOf(PlannedBundle bundle, BundleCheck check, string[] processors) => new()
     {
@@ -69,7 +69,7 @@ internal static class Packer
     };
 
     private static int[] IdsOf(IEnumerable<ContentFile> files) =>
-        [.. files.Select(file => IOHelper.PathHashCode(file.Path))];
+        [.. files.Select(file => IOHelper.PathHashCode(file.BuiltPath))];
 
     private static byte[] Lines<T>(IEnumerable<T> lines) =>
         Encoding.UTF8.GetBytes(string.Concat(lines.Select(line => FormattableString.Invariant($"{line}\n"))));

@@ -1,4 +1,5 @@
 using Lumo.LuaBridge;
+using Lumo.Widgets;
 
 namespace GameWorld.GameController;
 
@@ -130,7 +131,7 @@ public sealed partial class Scenecontroller : ScriptedBehaviour
 
     private void ReadInput()
     {
-        var isRead = IsPlaying && Time.Scale != 0f;
+        var isRead = IsPlaying && !WidgetStage.IsPointerOnWidgets && Time.Scale != 0f;
         if (isRead)
         {
             mouse_pos = new Vector3(Input.PointerPosition, 0f);

@@ -40,6 +40,7 @@ public static partial class LuaAutoBinder
         Class<AdsMobcontroller>(),
         Class<GooglePlaycontroller>(),
         Class<GameUserData>("New set_data get_data copyTo setTimeData Serialize Deserialize dataDic"),
+        Class<Languagecontroller>(),
         Class<GameAnalyticsUtils>(),
         Class<Analysics>("* New"),
         Class<AndroidIapSDKManager>(),

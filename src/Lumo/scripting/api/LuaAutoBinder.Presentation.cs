@@ -2,6 +2,7 @@ using CoreFoundation;
 using CoreFoundation.Managers;
 using Lumo.LuaBridge;
 using Tool;
+using UI;
 using static Lumo.LuaBridge.Binding;
 
 public static partial class LuaAutoBinder
@@ -24,5 +25,6 @@ public static partial class LuaAutoBinder
         Library(typeof(QRVDebug), "QRVDEBUG"),
         Library(typeof(Profiler), "BeginSample BeginSampleObject EndSample"),
         Class<SceneRoot>(""),
+        Class<UIManager>("* New"),
     ];
 }

@@ -1,6 +1,7 @@
 using Lumo.LuaBridge;
 using Lumo.Skeletal;
 using Lumo.Tweening;
+using Lumo.Widgets;
 
 /// <summary>The delegate types that script functions may stand in for; the bridge makes them all.</summary>
 public sealed class VorloDelegateFactory
@@ -24,8 +25,6 @@ public sealed class VorloDelegateFactory
 
     internal static readonly Type[] TweenCallbacks = [typeof(TweenHandler), typeof(TweenStepHandler)];
 
-    internal static readonly Type[] WidgetCallbacks = [];
-
     internal static readonly Type[] SkeletonCallbacks =
         [typeof(PoseHandler), typeof(PiecesHandler), typeof(DrawOrderHandler), typeof(SkeletonViewHandler)];
 
@@ -44,6 +43,14 @@ public sealed class VorloDelegateFactory
 
     internal static readonly Type[] VideoCallbacks =
         [typeof(VideoHandler), typeof(VideoErrorHandler), typeof(VideoTimeHandler), typeof(VideoFrameHandler)];
+
+    private static readonly Type[] WidgetCallbacks =
+    [
+        typeof(WidgetEventHandler), typeof(WidgetHandler), typeof(ItemFiller), typeof(ItemChooser),
+        typeof(TransitionEnded), typeof(TransitionCue), typeof(ResourceLoader), typeof(WidgetCreated),
+        typeof(LoadFinished), typeof(PoolInitializer), typeof(TimerHandler), typeof(WidgetTweenHandler),
+        typeof(WidgetTweenerHandler), typeof(PanelCreator), typeof(LoaderCreator), typeof(SoundLoader),
+    ];
 
     public delegate Delegate Creator(LuaFunction? function, LuaTable? self, bool withSelf);
 

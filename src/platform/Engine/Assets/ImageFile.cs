@@ -26,7 +26,8 @@ internal static class ImageFile
         var texture = new Texture(width, height, png);
         var whole = new Rect(0f, 0f, width, height);
         var regions = settings.Sprites is { Count: > 0 } named ? named : new() { [""] = settings };
-        return [texture, .. regions.Select(entry => Cut(entry.Key, entry.Value ?? new Region()))];
+        texture.Sprites = [.. regions.Select(entry => Cut(entry.Key, entry.Value ?? new Region()))];
+        return [texture, .. texture.Sprites];
 
         Sprite Cut(string name, Region region)
         {

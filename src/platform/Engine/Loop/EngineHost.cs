@@ -9,6 +9,9 @@ public sealed record EngineHost
     /// <summary>The player's own folder.</summary>
     public required string PersistentFolder { get; init; }
 
+    /// <summary>The user's language and country, as "ja_JP.UTF-8" or "zh-Hant-TW".</summary>
+    public string Locale { get; init; } = "en";
+
     public IClock Clock { get; init; } = new ManualClock();
 
     public InputQueue Input { get; init; } = new();

@@ -36,10 +36,10 @@ internal static class CameraPass
     private static void Draw(Camera camera, DrawList list)
     {
         camera.Announce(Callback.PreCull);
-        var view = new RenderView(list, camera, camera.WorldToDrawList);
+        var view = new RenderView(list, camera.WorldToDrawList);
         var area = camera.PixelRect;
         list.Clip = area with { Y = Screen.Height - area.Max.Y };
-        Cull(view);
+        Cull(camera, view);
 
         camera.Announce(Callback.PreRender);
         var picture = ImagePass.Begin(camera, list);
@@ -64,19 +64,20 @@ internal static class CameraPass
         }
     }
 
-    private static void Cull(in RenderView view)
+    private static void Cull(Camera camera, in RenderView view)
     {
         Sightings.Clear();
         var isSorted = true;
         foreach (var renderer in Renderer.Running)
         {
-            if (view.Camera.CullingMask.Contains(renderer.GameObject.Layer)
+            if (!renderer.IsEmbedded && camera.CullingMask.Contains(renderer.GameObject.Layer)
                 && renderer.ScreenBounds(view) is { } bounds && bounds.Overlaps(view.List.Clip))
             {
                 renderer.SeenFrame = Time.FrameCount;
-                var own = Rank.Of(renderer, renderer.SortingOrder, view);
+                var own = Rank.Of(renderer, renderer.SortingOrder, camera, view);
                 var group = SortingGroup.Around(renderer.Transform);
-                var sighting = new Sighting(group is null ? own : Rank.Of(group, group.SortingOrder, view), own, renderer);
+                var outer = group is null ? own : Rank.Of(group, group.SortingOrder, camera, view);
+                var sighting = new Sighting(outer, own, renderer);
                 isSorted = isSorted && (Sightings.Count == 0 || Sightings[^1].CompareTo(sighting) <= 0);
                 Sightings.Add(sighting);
             }
@@ -103,10 +104,10 @@ internal static class CameraPass
 
     private readonly record struct Rank(int Order, float Distance, int Id)
     {
-        public static Rank Of(Component component, int order, in RenderView view)
+        public static Rank Of(Component component, int order, Camera camera, in RenderView view)
         {
             var position = component.Transform.Position;
-            var distance = view.Camera.SortMode == DepthSortMode.Height
+            var distance = camera.SortMode == DepthSortMode.Height
                 ? position.Y
                 : Vector3.Transform(position, view.WorldToScreen).Z;
             return new Rank(order, distance, component.InstanceId);

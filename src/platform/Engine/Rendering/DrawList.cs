@@ -63,6 +63,17 @@ public sealed class DrawList
         vertices.AddRange(a, b, c, d);
     }
 
+    /// <summary>Multiplies the colours of the vertices from an index on.</summary>
+    public void TintFrom(int firstVertex, Color tint)
+    {
+        foreach (ref var vertex in CollectionsMarshal.AsSpan(vertices)[firstVertex..])
+        {
+            var old = vertex.Color;
+            var channels = new Vector4((byte)old, (byte)(old >> 8), (byte)(old >> 16), old >> 24) / byte.MaxValue;
+            vertex = vertex with { Color = (Color.From(channels) * tint).Pack() };
+        }
+    }
+
     public void AddTriangle(in Brush brush, in Vertex a, in Vertex b, in Vertex c) => AddQuad(brush, a, b, c, c);
 
     /// <summary>Adds a transformed rectangle whose least corner shows the least corner of <paramref name="uv"/>.</summary>

@@ -1,7 +1,7 @@
 namespace Lumo.Engine;
 
-/// <summary>What a renderer draws with: the frame, and the camera's mapping of the world onto the screen.</summary>
-public readonly record struct RenderView(DrawList List, Camera Camera, Matrix4x4 WorldToScreen)
+/// <summary>What a renderer draws with: the frame, and the mapping of the world onto the screen.</summary>
+public readonly record struct RenderView(DrawList List, Matrix4x4 WorldToScreen)
 {
     /// <summary>Maps the plane z = 0 of a transform onto the screen.</summary>
     public Matrix3x2 LocalToScreen(Transform transform) => Flatten(transform.LocalToWorld * WorldToScreen);
@@ -30,7 +30,20 @@ public abstract class Renderer : Behaviour
     /// <summary>Whether any camera saw it in the last frame.</summary>
     public bool IsVisible { get; internal set; }
 
+    /// <summary>While true, cameras leave it to whoever calls <see cref="DrawEmbedded"/>.</summary>
+    public bool IsEmbedded { get; set; }
+
     internal int SeenFrame { get; set; } = -1;
+
+    /// <summary>Draws it without a camera, if it is alive and enabled.</summary>
+    public void DrawEmbedded(DrawList list, in Matrix3x2 worldToScreen)
+    {
+        var view = new RenderView(list, new Matrix4x4(worldToScreen));
+        if (IsRunning && ScreenBounds(view) is not null)
+        {
+            Draw(view);
+        }
+    }
 
     /// <summary>The least rectangle on the screen that holds all that <see cref="Draw"/> would add; null for nothing.</summary>
     protected internal abstract Rect? ScreenBounds(in RenderView view);

@@ -21,6 +21,9 @@ public class Texture : HostedAsset
     /// <summary>The file of an imported texture.</summary>
     public byte[]? Png { get; }
 
+    /// <summary>The sprites that were cut from an imported texture.</summary>
+    public IReadOnlyList<Sprite> Sprites { get; internal set; } = [];
+
     /// <summary>The red, green, blue and alpha bytes of a texture made at run time.</summary>
     public byte[]? Pixels { get; }
 

@@ -23,6 +23,15 @@ public static class StoredJson
         return (T)value!;
     }
 
+    /// <summary>Reads one value inside a file of another format.</summary>
+    /// <exception cref="FormatException">With the first fault; the caller knows the place.</exception>
+    public static object? ReadValue(JsonElement json, Type type)
+    {
+        var reader = new StoredReader("", null);
+        var value = reader.Read(json, type);
+        return reader.Faults is [var first, ..] ? throw new FormatException(first.TrimStart(':', ' ')) : value;
+    }
+
     /// <summary>Writes a plain object or a scriptable asset as UTF-8. Equal values give equal bytes.</summary>
     /// <param name="nameOf">Names the engine objects that have no <see cref="EngineObject.AssetPath"/>.</param>
     public static byte[] Write<T>(T value, Func<EngineObject, string?>? nameOf = null)

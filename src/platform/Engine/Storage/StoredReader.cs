@@ -12,6 +12,8 @@ internal sealed class StoredReader(string path, IAssetResolver? assets)
     /// <summary>Resolves references that begin with "@", which point at objects of the same file.</summary>
     public Func<string, Type, EngineObject>? FindInFile { get; set; }
 
+    public IReadOnlyList<string> Faults => faults;
+
     public void ThrowIfFaulty()
     {
         if (faults.Count > 0)

@@ -11,7 +11,7 @@ public static class LuaDelegates
 
     public static void Clear() => Creators.Clear();
 
-    /// <summary>Adds a delegate type of up to four parameters, none of them by reference.</summary>
+    /// <summary>Adds a delegate type of up to four parameters, or of four, an out parameter and a result.</summary>
     public static void Register(Type type) => Creators.TryAdd(type, new Creator(type));
 
     /// <summary>
@@ -55,7 +55,9 @@ public static class LuaDelegates
         private MethodInfo FindMethod()
         {
             var invoke = type.GetMethod("Invoke")!;
-            var parameters = Array.ConvertAll(invoke.GetParameters(), parameter => parameter.ParameterType);
+            var parameters = Array.ConvertAll(
+                invoke.GetParameters(),
+                parameter => parameter.IsOut ? parameter.ParameterType.GetElementType()! : parameter.ParameterType);
             var (name, arguments) = invoke.ReturnType == typeof(void)
                 ? (nameof(ScriptDelegate.Call), parameters)
                 : (nameof(ScriptDelegate.Ask), [.. parameters, invoke.ReturnType]);
@@ -95,6 +97,14 @@ internal sealed class ScriptDelegate(LuaFunction? function, LuaTable? self)
 
     public TResult? Ask<T1, T2, T3, T4, TResult>(T1 a, T2 b, T3 c, T4 d) =>
         Answer<TResult>(Begin()?.With(a).With(b).With(c).With(d));
+
+    /// <summary>The out parameter is the script's second result, or the default when there is none.</summary>
+    public TResult? Ask<T1, T2, T3, T4, TOut, TResult>(T1 a, T2 b, T3 c, T4 d, out TOut? second)
+    {
+        var call = Begin()?.With(a).With(b).With(c).With(d);
+        (var first, second) = call is null ? default : call.Finish<TResult, TOut>();
+        return first;
+    }
 
     private static TResult? Answer<TResult>(LuaFunction? call) => call is null ? default : call.Finish<TResult>();
 

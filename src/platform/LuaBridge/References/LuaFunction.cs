@@ -76,4 +76,6 @@ public sealed class LuaFunction : LuaReference
     }
 
     internal T Finish<T>() => State.FinishCall<T>();
+
+    internal (T1, T2?) Finish<T1, T2>() => State.FinishCall<T1, T2>();
 }

@@ -92,6 +92,22 @@ public unsafe partial class LuaState
         }
     }
 
+    /// <summary>The same with a second result, which may be left out.</summary>
+    internal (T1, T2?) FinishCall<T1, T2>()
+    {
+        ProtectedCall(2);
+        try
+        {
+            var top = lua_gettop(Current);
+            var second = lua_type(Current, top) == LuaType.Nil ? default : LuaStack.CheckResult<T2>(Current, top);
+            return (LuaStack.CheckResult<T1>(Current, top - 1), second);
+        }
+        finally
+        {
+            EndCall();
+        }
+    }
+
     internal void EndCall()
     {
         if (depth == 0)

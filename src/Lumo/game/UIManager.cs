@@ -1,0 +1,134 @@
+using CoreFoundation.Assets;
+using Lumo.LuaBridge;
+using Lumo.Widgets;
+
+namespace UI;
+
+/// <summary>Loads UI packages, with their atlases and dependencies, for the scripts.</summary>
+public sealed class UIManager
+{
+    private const string _path = "UI/";
+    private const string AtlasSuffix = "_atlas0.png";
+
+    /// <summary>By prefix, the requests that wait for a package's walk to end.</summary>
+    private static readonly Dictionary<string, List<UIObject>> _loading = [];
+
+    /// <summary>Calls <c>fun(data)</c> once the package is loaded; if it cannot be, logs why instead.</summary>
+    public static void LoadUI(string panel_name, LuaFunction? fun, object? data)
+    {
+        var (prefix, request) = (PrefixOf(panel_name), new UIObject(fun, data));
+        if (WidgetPackage.Named(panel_name) is not null)
+        {
+            request.Answer();
+        }
+        else if (_loading.TryGetValue(prefix, out var queue))
+        {
+            queue.Add(request);
+        }
+        else
+        {
+            LoadDescription(prefix, panel_name, prefix, package => LoadUIList(WalkOf(package, prefix), prefix));
+            _loading[prefix] = [request];
+        }
+    }
+
+    /// <summary>
+    /// Loads the entries one at a time, "prefix|name" as a description and "prefix" as an atlas, and then answers the
+    /// requests that wait for the prefix <paramref name="uiname"/>.
+    /// </summary>
+    public static void LoadUIList(List<string> list, string uiname)
+    {
+        if (list is not [var entry, ..])
+        {
+            _loading.Remove(uiname, out var queue);
+            queue?.ForEach(request => EngineLog.Guard(request.Answer));
+            return;
+        }
+
+        list.RemoveAt(0);
+        var parts = entry.Split('|');
+        if (parts is not [var prefix, { Length: > 0 } name, ..])
+        {
+            AssetManager.LoadAsync(parts[0] + AtlasSuffix).Listen(_ => LoadUIList(list, uiname));
+        }
+        else if (WidgetPackage.Named(name) is not null)
+        {
+            LoadUIList(list, uiname);
+        }
+        else
+        {
+            LoadDescription(prefix, name, uiname, _ => LoadUIList(list, uiname));
+        }
+    }
+
+    /// <summary>The packages' <see cref="ResourceLoader"/>. It answers at once, and never calls back.</summary>
+    public static EngineObject? LoadResource2(
+        string name, string extension, Type type, LoadFinished? callback, out ReleaseMode destroyMethod)
+    {
+        destroyMethod = ReleaseMode.Unload;
+        return AssetManager.Load(name + extension, type);
+    }
+
+    public static void LoadFont(Font font) => WidgetSettings.RegisterFont(font.Name, font);
+
+    private static string PrefixOf(string package) => $"{_path}{package}/{package}";
+
+    private static string NameOf(string prefix) => prefix[(prefix.LastIndexOf('/') + 1)..];
+
+    private static List<string> WalkOf(WidgetPackage package, string prefix)
+    {
+        List<string> walk = [prefix];
+        foreach (var name in package.Dependencies.Select(dependency => dependency["name"]))
+        {
+            if (WidgetPackage.Named(name) is null)
+            {
+                walk.Add($"{PrefixOf(name)}|{name}");
+            }
+
+            walk.Add(PrefixOf(name));
+        }
+
+        return walk;
+    }
+
+    private static void LoadDescription(string prefix, string name, string uiname, Action<WidgetPackage> added)
+    {
+        var path = prefix + WidgetPackage.DescriptionSuffix;
+        var handle = AssetManager.LoadAsync(path, typeof(TextAsset));
+        handle.Listen(_ =>
+        {
+            WidgetPackage package;
+            try
+            {
+                package = WidgetPackage.Named(name) ?? WidgetPackage.Add(
+                    (handle.Asset as TextAsset)?.Bytes ?? throw new ContentException(path, "not found"),
+                    prefix,
+                    LoadResource2);
+            }
+            catch (ContentException fault)
+            {
+                // A package without its dependency must not pass for loaded, or no later request would try again.
+                WidgetPackage.Remove(NameOf(uiname));
+                _loading.Remove(uiname);
+                EngineLog.Error($"The UI package \"{NameOf(uiname)}\" could not be loaded: {fault.Message}");
+                return;
+            }
+
+            added(package);
+        });
+    }
+
+    [StateReset]
+    private static void ResetState() => _loading.Clear();
+
+    private sealed record UIObject(LuaFunction? fun, object? data)
+    {
+        public void Answer()
+        {
+            if (fun is { IsAlive: true })
+            {
+                fun.Call(data);
+            }
+        }
+    }
+}
