@@ -185,6 +185,16 @@ public sealed class BundleLoaderTests : BundleTest
     }
 
     [Fact]
+    public void A_later_basics_bundle_that_the_launcher_fell_back_on_is_not_taken_for_the_first()
+    {
+        Start("""{ "paths": ["texts"], "basics": true }""");
+        LauncherManager.Launcher.Instance!.BasicsAssetBundleList.Add(
+            Bundle.OpenFile(IOHelper.BuiltinPath("notes.bundle"))!);
+
+        Assert.Equal("one", Text(Load("texts/one.txt", atOnce: false)));
+    }
+
+    [Fact]
     public void After_a_restart_a_bundle_that_was_queued_can_be_requested_again()
     {
         Start();

@@ -48,11 +48,9 @@ public sealed partial class BundleLoader
     }
 
     /// <summary>The bundle that the launcher has opened itself, if this is that one.</summary>
+    /// <remarks>By name: the launcher opens the first that it can, which need not be the first listed.</remarks>
     private EngineBundle? FromLauncher(BundleInfo info) =>
-        database!.Basics is [var first, ..] && first == info.Id
-        && Launcher.Instance?.BasicsAssetBundleList is [{ IsOpen: true } bundle, ..]
-            ? bundle
-            : null;
+        database!.Basics is [var first, ..] && first == info.Id ? Launcher.Instance?.FindBasics(info.Name) : null;
 
     private BundleProxy? RequestLoadBundle(AssetInfo assetInfo)
     {

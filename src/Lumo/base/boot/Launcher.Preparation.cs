@@ -33,6 +33,14 @@ public sealed partial class Launcher
         AddEntryComponent();
     }
 
+    /// <summary>The basics bundle of that name, if the preparation has opened it and it is still open.</summary>
+    internal Bundle? FindBasics(string name) => basicsAssetBundleList.Find(bundle =>
+        bundle.IsOpen && (bundle.Name == LocateBasics(name, false) || bundle.Name == LocateBasics(name, true)));
+
+    private static string LocateBasics(string name, bool external) => external
+        ? IOHelper.ExternalUrl(name + BundleDatabase.Ext)
+        : IOHelper.BuiltinPath(name + BundleDatabase.Ext);
+
     /// <summary>The request for an entry name#hash#crc; null, after an error, for one that lacks any of them.</summary>
     private static BundleWebRequest? RequestBasics(string entry, bool external)
     {
@@ -44,9 +52,7 @@ public sealed partial class Launcher
         }
 
         // The request fails unless both hash and CRC match, so no other bytes are ever loaded as code.
-        var file = $"{name}.bundle";
-        var location = external ? IOHelper.ExternalUrl(file) : IOHelper.BuiltinPath(file);
-        var request = BundleWebRequest.Cached(location, ContentHash.Parse(hash), crc);
+        var request = BundleWebRequest.Cached(LocateBasics(name, external), ContentHash.Parse(hash), crc);
         request.Timeout = TimeSpan.FromSeconds(60);
         return request;
     }
