@@ -1,7 +1,9 @@
 using System.Formats.Nrbf;
 using System.Runtime.Serialization;
+using LauncherManager;
 using LauncherManager.Serializes;
 using LauncherManager.Serializes.Nrbf;
+using LauncherManager.Variables;
 using Lumo.Tests.Saves;
 
 namespace Lumo.Tests.DataLayer;
@@ -39,6 +41,16 @@ public sealed class ValueSerializerTests : DataLayerTest
         Assert.Equal(curve.Keys, Copy(curve).Keys);
         Assert.Equal(gradient.ColorKeys, Copy(gradient).ColorKeys);
         Assert.Equal(gradient.AlphaKeys, Copy(gradient).AlphaKeys);
+    }
+
+    [Fact]
+    public void Records_that_hold_tagged_or_scalable_values_can_be_stored()
+    {
+        var red = new Color(1, 0, 0, 1);
+
+        Assert.Equal(Season.Winter, Copy(Constant(Season.Winter)).EnumValue);
+        Assert.Equal((2, red), (Copy(new NSFloat(2)).Value, Copy(new NSColor(red)).Value));
+        Assert.Equal(LogType.Info, Copy(new PlatformSetting { DebugLevel = LogType.Info }).DebugLevel);
     }
 
     [Fact]

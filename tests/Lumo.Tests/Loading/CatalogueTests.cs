@@ -75,6 +75,15 @@ public sealed class CatalogueTests : LoadingTest
     }
 
     [Fact]
+    public void A_processor_without_a_default_constructor_is_reported_and_left_out()
+    {
+        var catalogue = Initialize(new() { Processors = [typeof(Renamer).FullName!] });
+
+        Assert.Null(Assert.Single(catalogue.IProcessors));
+        AssertProblems("The processor class cannot be created: ");
+    }
+
+    [Fact]
     public void Two_records_with_one_id_make_the_catalogue_unusable()
     {
         BundleDatabase bundles = new() { BundleInfos = [new() { Name = "a", AssetIds = [5] }, new() { Name = "A" }] };
@@ -109,5 +118,18 @@ public sealed class CatalogueTests : LoadingTest
     public sealed class Explosive
     {
         public Explosive() => throw new InvalidOperationException("A catalogue ran a constructor.");
+    }
+
+    public sealed class Renamer(string newName) : IBundleProcessor
+    {
+        public void ProcessBundle(Bundle bundle)
+        {
+        }
+
+        public EngineObject ProcessAsset(string name, EngineObject asset)
+        {
+            asset.Name = newName;
+            return asset;
+        }
     }
 }

@@ -56,7 +56,7 @@ public sealed partial class BundleLoader
         {
             return IOHelper.ReadAllBytes(path);
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        catch (Exception exception) when (AtomicFile.IsFileError(exception))
         {
             EngineLog.Error($"Cannot open the bundle {path}: {exception.Message}");
             return [];

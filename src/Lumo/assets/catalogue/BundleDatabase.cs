@@ -95,9 +95,7 @@ public sealed class BundleDatabase : ScriptableAsset
             return null;
         }
 
-        // The type is tested first, so that a catalogue cannot have just any constructor run.
-        if (type.IsAssignableTo(typeof(IBundleProcessor)) && !type.IsAbstract
-            && ReflectHelper.Create(type) is IBundleProcessor processor)
+        if (ReflectHelper.TryCreate<IBundleProcessor>(type) is { } processor)
         {
             return processor;
         }

@@ -9,9 +9,9 @@ public sealed partial class PlatformSetting
 
     [Stored, MapType(true, typeof(IAppSetup))] private List<ObjectMapper> appSetupList = [];
 
-    private Dictionary<string, string>? appArgsMap;
-    private List<IAppSetup>? setupList;
-    private LockFrame? lockFrame;
+    [NonSerialized] private Dictionary<string, string>? appArgsMap;
+    [NonSerialized] private List<IAppSetup>? setupList;
+    [NonSerialized] private LockFrame? lockFrame;
 
     /// <summary>The set-up objects; null before <see cref="Initialize"/>.</summary>
     public List<IAppSetup>? AppSetupList => setupList;

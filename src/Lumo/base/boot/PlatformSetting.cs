@@ -1,6 +1,7 @@
 namespace LauncherManager;
 
 /// <summary>The settings of one platform, as the boot scene stores them inside the <see cref="Launcher"/>.</summary>
+[Serializable]
 public sealed partial class PlatformSetting
 {
     [Stored] private bool overridden = false;
@@ -14,7 +15,7 @@ public sealed partial class PlatformSetting
     [Stored] private List<string> argsKey = [];
     [Stored] private List<string> argsVal = [];
 
-    private PlatformSetting? agent;
+    [NonSerialized] private PlatformSetting? agent;
 
     /// <summary>Whether this record replaces the default one on its platform.</summary>
     public bool Overridden => overridden;

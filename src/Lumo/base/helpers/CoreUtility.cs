@@ -122,12 +122,6 @@ public static class CoreUtility
         storedEvent?.Invoke(default!);
     }
 
-    /// <summary>The boxed value, which must be exactly of that type; null is a cast error too.</summary>
-    internal static T Unbox<T>(object? value)
-        where T : struct => value is T typed
-        ? typed
-        : throw new InvalidCastException($"Expected {typeof(T).Name}, but got {value?.GetType().Name ?? "null"}.");
-
     [StateReset]
     private static void ResetState()
     {

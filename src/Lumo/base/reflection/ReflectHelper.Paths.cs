@@ -148,10 +148,10 @@ public static partial class ReflectHelper
                 ?? (MemberInfo?)level.GetProperty(name, DeclaredMembers, null, null, Type.EmptyTypes, null))
             .FirstOrDefault(member => member is not null);
 
-    private static Type? TypeOf(MemberInfo? member) =>
+    internal static Type? TypeOf(MemberInfo? member) =>
         (member as FieldInfo)?.FieldType ?? (member as PropertyInfo)?.PropertyType;
 
-    private static bool TryStore(object obj, MemberInfo? member, object? value)
+    internal static bool TryStore(object obj, MemberInfo? member, object? value)
     {
         switch (member)
         {

@@ -1,11 +1,12 @@
 using System.Reflection;
+using LauncherManager.LLog;
 
 namespace LauncherManager.Helpers;
 
 /// <summary>The type registry and reflection toolkit. Lookups answer null or false instead of failing.</summary>
 public static partial class ReflectHelper
 {
-    private const BindingFlags DeclaredMembers =
+    internal const BindingFlags DeclaredMembers =
         BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
     /// <summary>A new scriptable asset from the engine, or any other object from its default constructor.</summary>
@@ -73,17 +74,50 @@ public static partial class ReflectHelper
     public static void GetSerializedFields(Type type, List<FieldInfo> fieldInfos)
     {
         fieldInfos.Clear();
-        fieldInfos.AddRange(
-            CopiedFields(type).Where(field => field.IsPublic || field.IsDefined(typeof(StoredAttribute))));
+        fieldInfos.AddRange(CopiedFields(type).Where(IsSerialized));
     }
 
-    private static IEnumerable<FieldInfo> CopiedFields(Type type) =>
+    /// <summary>A new object of the type; null unless that is a <typeparamref name="T"/> that can be made.</summary>
+    internal static T? TryCreate<T>(Type? type)
+        where T : class
+    {
+        // The type is tested first, so that a name in stored data cannot have just any constructor run.
+        if (type is not { IsAbstract: false, ContainsGenericParameters: false } || !IsAssignableTo<T>(type))
+        {
+            return null;
+        }
+
+        try
+        {
+            return Create(type) as T;
+        }
+        catch (MissingMethodException)
+        {
+            return null;
+        }
+        catch (TargetInvocationException error)
+        {
+            Log.Exception(error.InnerException ?? error);
+            return null;
+        }
+    }
+
+    /// <inheritdoc cref="TryCreate{T}(Type)"/>
+    internal static T? TryCreate<T>(string? className)
+        where T : class => TryCreate<T>(GetType(className));
+
+    /// <summary>The instance fields that are not marked as not serialized, the most derived type's first.</summary>
+    internal static IEnumerable<FieldInfo> CopiedFields(Type type) =>
         Lineage(type)
             .SelectMany(level => level.GetFields(DeclaredMembers).OrderBy(field => field.MetadataToken))
             .Where(field => !field.IsDefined(typeof(NonSerializedAttribute)));
 
+    internal static bool IsSerialized(FieldInfo field) =>
+        (field.IsPublic || field.IsDefined(typeof(StoredAttribute)))
+        && !field.IsDefined(typeof(NonSerializedAttribute));
+
     /// <summary>The type and then its base types.</summary>
-    private static IEnumerable<Type> Lineage(Type? type)
+    internal static IEnumerable<Type> Lineage(Type? type)
     {
         for (; type is not null; type = type.BaseType)
         {

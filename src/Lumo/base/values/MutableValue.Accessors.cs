@@ -1,4 +1,3 @@
-using System.Globalization;
 using LauncherManager.Helpers;
 using LauncherManager.LLog;
 
@@ -80,7 +79,7 @@ public sealed partial class MutableValue
         set
         {
             Check(MutableType.Enum);
-            intValue = value is null ? intValue : Convert.ToInt32(value, CultureInfo.InvariantCulture);
+            intValue = value is null ? intValue : StoredEnums.NumberOf(value);
             stringValue = value?.GetType().FullName ?? "";
             enumValue = value;
         }
@@ -99,9 +98,8 @@ public sealed partial class MutableValue
             return null;
         }
 
-        return ReflectHelper.GetType(stringValue) is { IsEnum: true } enumType
-            ? (Enum)Enum.ToObject(enumType, intValue)
-            : throw new ArgumentException($"There is no enumeration named \"{stringValue}\".");
+        return StoredEnums.ValueOf(ReflectHelper.GetType(stringValue), intValue)
+            ?? throw new ArgumentException($"There is no enumeration named \"{stringValue}\".");
     }
 
     private MutableValue As(MutableType kind)

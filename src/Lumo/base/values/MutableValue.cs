@@ -3,6 +3,7 @@ using LauncherManager.Helpers;
 namespace LauncherManager;
 
 /// <summary>A value of one of twelve kinds in a fixed stored layout, whose slots the kinds share.</summary>
+[Serializable]
 public sealed partial class MutableValue : IValue, IValue<object?>
 {
     // In the order of MutableType.
@@ -20,7 +21,7 @@ public sealed partial class MutableValue : IValue, IValue<object?>
     [Stored] private Vector4 vector4Value;
     [Stored] private EngineObject? objectValue;
 
-    private Enum? enumValue;
+    [NonSerialized] private Enum? enumValue;
 
     public MutableValue()
     {
@@ -77,16 +78,16 @@ public sealed partial class MutableValue : IValue, IValue<object?>
     /// <exception cref="InvalidCastException">The value is of another type.</exception>
     public void SetValue(object? value) => _ = type switch
     {
-        MutableType.Int => IntValue = CoreUtility.Unbox<int>(value),
-        MutableType.Float => FloatValue = CoreUtility.Unbox<float>(value),
-        MutableType.Bool => BoolValue = CoreUtility.Unbox<bool>(value),
+        MutableType.Int => IntValue = Boxed.As<int>(value),
+        MutableType.Float => FloatValue = Boxed.As<float>(value),
+        MutableType.Bool => BoolValue = Boxed.As<bool>(value),
         MutableType.String => StringValue = (string?)value,
-        MutableType.Vector2 => vector4Value = new Vector4(CoreUtility.Unbox<Vector2>(value), 0, 0),
-        MutableType.Vector3 => vector4Value = new Vector4(CoreUtility.Unbox<Vector3>(value), 0),
-        MutableType.Vector4 => Vector4Value = CoreUtility.Unbox<Vector4>(value),
-        MutableType.Quaternion => QuaternionValue = CoreUtility.Unbox<Quaternion>(value),
-        MutableType.Rect => RectValue = CoreUtility.Unbox<Rect>(value),
-        MutableType.Color => ColorValue = CoreUtility.Unbox<Color>(value),
+        MutableType.Vector2 => vector4Value = new Vector4(Boxed.As<Vector2>(value), 0, 0),
+        MutableType.Vector3 => vector4Value = new Vector4(Boxed.As<Vector3>(value), 0),
+        MutableType.Vector4 => Vector4Value = Boxed.As<Vector4>(value),
+        MutableType.Quaternion => QuaternionValue = Boxed.As<Quaternion>(value),
+        MutableType.Rect => RectValue = Boxed.As<Rect>(value),
+        MutableType.Color => ColorValue = Boxed.As<Color>(value),
         MutableType.Enum => EnumValue = (Enum?)value,
         MutableType.Object => ObjectValue = (EngineObject?)value,
         _ => value,

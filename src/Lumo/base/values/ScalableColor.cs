@@ -1,5 +1,3 @@
-using LauncherManager.Helpers;
-
 namespace LauncherManager;
 
 /// <summary>What a gradient shows after its end.</summary>
@@ -12,6 +10,7 @@ public enum LoopMode
 }
 
 /// <summary>A colour given as a constant, a gradient over time or a random pick. A missing gradient is white.</summary>
+[Serializable]
 public sealed class ScalableColor : IScalableValue<Color>, IValue<Color>, IValue
 {
     public SourceType type;
@@ -55,7 +54,7 @@ public sealed class ScalableColor : IScalableValue<Color>, IValue<Color>, IValue
     object? IValue.Value
     {
         get => Value;
-        set => Value = CoreUtility.Unbox<Color>(value);
+        set => Value = Boxed.As<Color>(value);
     }
 
     /// <summary>The colour at a share of the gradient's length, where 1 is its end.</summary>

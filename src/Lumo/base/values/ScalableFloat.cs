@@ -1,8 +1,7 @@
-using LauncherManager.Helpers;
-
 namespace LauncherManager;
 
 /// <summary>A number given as a constant, a curve over time or a random pick.</summary>
+[Serializable]
 public sealed class ScalableFloat : IScalableValue<float>, IValue<float>, IValue
 {
     public SourceType type;
@@ -62,7 +61,7 @@ public sealed class ScalableFloat : IScalableValue<float>, IValue<float>, IValue
     object? IValue.Value
     {
         get => Value;
-        set => Value = CoreUtility.Unbox<float>(value);
+        set => Value = Boxed.As<float>(value);
     }
 
     /// <summary>The value at a time; 0 if a curve that the source needs is missing.</summary>

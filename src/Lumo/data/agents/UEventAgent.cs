@@ -1,3 +1,4 @@
+using LauncherManager.Helpers;
 using LauncherManager.Variables;
 
 namespace LauncherManager.UData;
@@ -23,7 +24,7 @@ public sealed class UEventAgent()
     /// <summary>The handler, created on first use; null when the name leads to none.</summary>
     public IUEventAgentHandler? Handler
     {
-        get => handlerCache ??= AgentFactory.Create<IUEventAgentHandler>(handlerName);
+        get => handlerCache ??= ReflectHelper.TryCreate<IUEventAgentHandler>(handlerName);
         set => (handlerCache, handlerName) = (value, value?.GetType().FullName ?? "");
     }
 
@@ -53,5 +54,5 @@ public sealed class UEventAgent()
     }
 
     /// <summary>Creates the handler anew, ahead of the first dispatch.</summary>
-    public void Optimize() => handlerCache = AgentFactory.Create<IUEventAgentHandler>(handlerName);
+    public void Optimize() => handlerCache = ReflectHelper.TryCreate<IUEventAgentHandler>(handlerName);
 }

@@ -1,3 +1,4 @@
+using LauncherManager.Helpers;
 using LauncherManager.Variables;
 
 namespace LauncherManager.UData;
@@ -39,7 +40,7 @@ public sealed class UObjectAgent()
         {
             if (finderCache is null || (Application.IsEditor && lastFinderName != finderName))
             {
-                finderCache = AgentFactory.Create<IUObjectAgentFinder>(finderName);
+                finderCache = ReflectHelper.TryCreate<IUObjectAgentFinder>(finderName);
                 lastFinderName = finderName;
             }
 

@@ -11,6 +11,8 @@ namespace LauncherManager.Variables;
 public abstract class MemberBinding
 {
     private protected const BindingFlags PublicMembers = BindingFlags.Public | BindingFlags.Instance;
+    private protected const int FiresAlways = 1;
+    private protected const int FiresWhilePlaying = 2;
 
     [NonSerialized] private bool isInit;
 
@@ -18,7 +20,8 @@ public abstract class MemberBinding
     [field: NonSerialized]
     private protected Action? Call { get; set; }
 
-    private protected abstract bool Fires { get; }
+    /// <summary>The number of the stored call state, for which getters and setters each have an enum.</summary>
+    private protected abstract int CallState { get; }
 
     /// <summary>The stored names. A property takes precedence over a method.</summary>
     private protected abstract (EngineObject? Target, string Property, string Method) Member { get; }
@@ -31,7 +34,7 @@ public abstract class MemberBinding
             Initialize();
         }
 
-        if (Fires)
+        if (CallState == FiresAlways || (CallState == FiresWhilePlaying && Application.IsPlaying))
         {
             InvokeDelegate();
         }

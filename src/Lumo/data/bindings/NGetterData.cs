@@ -21,13 +21,11 @@ public sealed class NGetterData : MemberBinding
     public enum EventCallState
     {
         Off = 0,
-        EditorAndRuntime = 1,
-        RuntimeOnly = 2,
+        EditorAndRuntime = FiresAlways,
+        RuntimeOnly = FiresWhilePlaying,
     }
 
-    private protected override bool Fires =>
-        callState == EventCallState.EditorAndRuntime
-        || (callState == EventCallState.RuntimeOnly && Application.IsPlaying);
+    private protected override int CallState => (int)callState;
 
     private protected override (EngineObject? Target, string Property, string Method) Member =>
         (targetUObject, propertyName, methodName);
@@ -42,6 +40,11 @@ public sealed class NGetterData : MemberBinding
             : resultType.IsAssignableTo(typeof(EngineObject)) ? Bind<EngineObject?>(methodInfo)
             : null;
     }
+
+    public Func<T> CreateFunc<T>(MethodInfo method) => method.CreateDelegate<Func<T>>(targetUObject);
+
+    public Func<MutableValue[], T> CreateFuncMutable<T>(MethodInfo method) =>
+        method.CreateDelegate<Func<MutableValue[], T>>(targetUObject);
 
     private static bool TakesValues(MethodInfo method) =>
         method.GetParameters() is [var only] && only.ParameterType == typeof(MutableValue[]);
@@ -121,9 +124,4 @@ public sealed class NGetterData : MemberBinding
         var read = CreateFuncMutable<T>(method);
         return () => read(paramValue);
     }
-
-    private Func<T> CreateFunc<T>(MethodInfo method) => method.CreateDelegate<Func<T>>(targetUObject);
-
-    private Func<MutableValue[], T> CreateFuncMutable<T>(MethodInfo method) =>
-        method.CreateDelegate<Func<MutableValue[], T>>(targetUObject);
 }

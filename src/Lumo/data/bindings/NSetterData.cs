@@ -45,8 +45,8 @@ public sealed class NSetterData() : MemberBinding
     public enum EventCallState
     {
         Off = 0,
-        EditorAndRuntime = 1,
-        RuntimeOnly = 2,
+        EditorAndRuntime = FiresAlways,
+        RuntimeOnly = FiresWhilePlaying,
     }
 
     /// <summary>Whether this is a listener added in code.</summary>
@@ -56,9 +56,7 @@ public sealed class NSetterData() : MemberBinding
     [field: NonSerialized]
     internal Delegate? DynamicListener { get; }
 
-    private protected override bool Fires =>
-        callState == EventCallState.EditorAndRuntime
-        || (callState == EventCallState.RuntimeOnly && Application.IsPlaying);
+    private protected override int CallState => (int)callState;
 
     private protected override (EngineObject? Target, string Property, string Method) Member =>
         (targetUObject, propertyName, methodName);
@@ -81,6 +79,10 @@ public sealed class NSetterData() : MemberBinding
         _ when type.IsAssignableTo(typeof(EngineObject)) => () => CallByReflection(methodInfo, [value.ObjectValue]),
         _ => () => CallByReflection(methodInfo, [value.Value]),
     };
+
+    public Action<T> CreateAction<T>(MethodInfo method) => method.ReturnType == typeof(void)
+        ? method.CreateDelegate<Action<T>>(Receiver)
+        : argument => CallByReflection(method, [argument]);
 
     private protected override void InitProperty(EngineObject target)
     {
@@ -134,10 +136,6 @@ public sealed class NSetterData() : MemberBinding
         var write = CreateAction<T>(method);
         return () => write(value.Get<T>());
     }
-
-    private Action<T> CreateAction<T>(MethodInfo method) => method.ReturnType == typeof(void)
-        ? method.CreateDelegate<Action<T>>(Receiver)
-        : argument => CallByReflection(method, [argument]);
 
     private void CallByReflection(MethodInfo method, object?[] arguments) =>
         method.Invoke(Receiver, BindingFlags.DoNotWrapExceptions, null, arguments, null);

@@ -15,9 +15,6 @@ public interface IMappable
 [Serializable]
 public sealed class ObjectMapper
 {
-    private const BindingFlags Declared =
-        BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-
     private static readonly Type[] ignoreTypes = [typeof(Enum), typeof(Enum[]), typeof(List<Enum>)];
 
     [Stored] private string className = "";
@@ -89,17 +86,15 @@ public sealed class ObjectMapper
     }
 
     /// <summary>Stored fields and publicly writable properties, those of the most basic type first.</summary>
-    private static IEnumerable<MemberInfo> GetSerializedMembers(Type? type) =>
-        type is null ? [] : GetSerializedMembers(type.BaseType).Concat(type.GetMembers(Declared).Where(IsMappable));
+    private static IEnumerable<MemberInfo> GetSerializedMembers(Type type) =>
+        ReflectHelper.Lineage(type).Reverse()
+            .SelectMany(level => level.GetMembers(ReflectHelper.DeclaredMembers))
+            .Where(member => IsWritable(member) && !ignoreTypes.Contains(ReflectHelper.TypeOf(member)));
 
-    private static bool IsMappable(MemberInfo member) => member switch
+    private static bool IsWritable(MemberInfo member) => member switch
     {
-        FieldInfo field => (field.IsPublic || field.IsDefined(typeof(StoredAttribute)))
-            && !field.IsDefined(typeof(NonSerializedAttribute))
-            && !ignoreTypes.Contains(field.FieldType),
-        PropertyInfo property => property.GetSetMethod() is not null
-            && property.GetIndexParameters() is []
-            && !ignoreTypes.Contains(property.PropertyType),
+        FieldInfo field => ReflectHelper.IsSerialized(field),
+        PropertyInfo property => property.GetSetMethod() is not null && property.GetIndexParameters() is [],
         _ => false,
     };
 
@@ -107,12 +102,9 @@ public sealed class ObjectMapper
     {
         foreach (var member in GetSerializedMembers(target.GetType()))
         {
-            (Type Type, Action<object?, object?> Store) slot = member is FieldInfo field
-                ? (field.FieldType, field.SetValue)
-                : (((PropertyInfo)member).PropertyType, ((PropertyInfo)member).SetValue);
-            if (dataSet.GetData(member.Name, slot.Type) is { Result: true } found)
+            if (dataSet.GetData(member.Name, ReflectHelper.TypeOf(member)) is { Result: true } found)
             {
-                slot.Store(target, found.Value);
+                ReflectHelper.TryStore(target, member, found.Value);
             }
         }
 

@@ -2,6 +2,7 @@ using System.Reflection;
 using System.Reflection.Metadata;
 using System.Runtime.CompilerServices;
 using System.Runtime.Serialization;
+using LauncherManager.Helpers;
 using LauncherManager.Serializes.Nrbf;
 
 namespace LauncherManager.Serializes;
@@ -86,9 +87,7 @@ internal static class StreamTypes
     private static bool IsOwnSerializable(Type type) =>
         IsOwn(type)
         && (type.IsEnum || type.IsDefined(typeof(SerializableAttribute), inherit: false))
-        && Lineage(type).All(level => IsOwn(level) || level.IsAssignableFrom(typeof(Enum)));
-
-    private static IEnumerable<Type> Lineage(Type? type) => type is null ? [] : Lineage(type.BaseType).Append(type);
+        && ReflectHelper.Lineage(type).All(level => IsOwn(level) || level.IsAssignableFrom(typeof(Enum)));
 
     private static SerializationException Refusal(string type) => new($"The type {type} is not allowed in a stream.");
 }

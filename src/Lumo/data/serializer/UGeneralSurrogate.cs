@@ -1,14 +1,12 @@
 using System.Reflection;
 using System.Runtime.Serialization;
+using LauncherManager.Helpers;
 
 namespace LauncherManager.Serializes;
 
 /// <summary>Writes an object field by field, leaving out those marked as not serialized.</summary>
 public sealed class UGeneralSurrogate : ISurrogate
 {
-    private const BindingFlags Declared =
-        BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-
     public static readonly UGeneralSurrogate Default = new();
 
     public void GetObjectData(object obj, IMemberWriter info, StreamingContext context)
@@ -47,11 +45,11 @@ public sealed class UGeneralSurrogate : ISurrogate
         var names = new HashSet<string>();
 
         // What the engine keeps in an asset's base classes, such as its identity, is not the copy's to take.
-        for (var level = type; level is not null && level != typeof(ScriptableAsset); level = level.BaseType)
+        foreach (var field in ReflectHelper.CopiedFields(type))
         {
-            foreach (var field in level.GetFields(Declared).Where(f => !f.IsDefined(typeof(NonSerializedAttribute))))
+            if (field.DeclaringType is { } owner && !owner.IsAssignableFrom(typeof(ScriptableAsset)))
             {
-                yield return (names.Add(field.Name) ? field.Name : $"{level.Name}+{field.Name}", field);
+                yield return (names.Add(field.Name) ? field.Name : $"{owner.Name}+{field.Name}", field);
             }
         }
     }

@@ -18,7 +18,7 @@ internal sealed record ElementForm(Type? ValueType, Func<object?, object?> Save,
         [NamedVariableType.Quaternion] = Packed(Quaternion.Identity, q => q.AsVector4(), v => v.AsQuaternion()),
         [NamedVariableType.Rect] =
             Packed<Rect>(default, r => new(r.X, r.Y, r.Width, r.Height), v => new(v.X, v.Y, v.Z, v.W)),
-        [NamedVariableType.Color] = Packed(Color.White, c => new(c.R, c.G, c.B, c.A), v => new(v.X, v.Y, v.Z, v.W)),
+        [NamedVariableType.Color] = Packed(Color.White, c => c.ToVector4(), Color.From),
         [NamedVariableType.Object] = new(null, element => element as EngineObject, (entry, _) => entry),
         [NamedVariableType.Enum] = new(null, element => StoredEnums.NumberOf(element), LoadEnum),
     };

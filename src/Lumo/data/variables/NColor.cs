@@ -12,7 +12,7 @@ public class NColor(Color value) : PlainVariable<Color>(value)
     public override NamedVariable Clone() => new NColor(this);
 
     private protected override CompareValue Compare(Color own, Color other) =>
-        Comparisons.Closeness(new(own.R, own.G, own.B, own.A), new(other.R, other.G, other.B, other.A));
+        Comparisons.Closeness(own.ToVector4(), other.ToVector4());
 }
 
 /// <summary>A colour variable whose own value may follow a gradient or be picked at random.</summary>

@@ -18,10 +18,8 @@ public interface IProfiler
 public static class Profiler
 {
     private static readonly List<IProfiler> profilers =
-    [
-        .. ReflectHelper.GetAllSubTypes(typeof(IProfiler)).Where(CanCreate).Select(ReflectHelper.Create)
-            .OfType<IProfiler>(),
-    ];
+        [.. ReflectHelper.GetAllSubTypes(typeof(IProfiler)).Select(ReflectHelper.TryCreate<IProfiler>)
+            .OfType<IProfiler>()];
 
     public static void BeginSample(string name)
     {
@@ -53,10 +51,6 @@ public static class Profiler
         BeginSample(name);
         return default;
     }
-
-    private static bool CanCreate(Type type) =>
-        type is { IsAbstract: false, ContainsGenericParameters: false }
-        && (type.IsValueType || type.GetConstructor(Type.EmptyTypes) is not null);
 
     internal readonly struct Bracket : IDisposable
     {

@@ -1,4 +1,4 @@
-namespace LauncherManager;
+namespace LauncherManager.Variables;
 
 /// <summary>The ways in which variables and value slots compare their values.</summary>
 internal static class Comparisons
