@@ -79,4 +79,28 @@ public sealed class UObjectHelperTests : BaseLibraryTest
 
         Assert.Equal(("Target", 7), (target.Name, target.GetComponent<Entry>()!.Number));
     }
+
+    [Fact]
+    public void A_search_upwards_passes_over_inactive_objects_unless_asked()
+    {
+        var leaf = UObjectHelper.MakeChild("Top/Middle/Leaf");
+        var (top, middle) = (leaf.Root.GameObject.AddComponent<Entry>(), leaf.Parent!.GameObject.AddComponent<Entry>());
+
+        UObjectHelper.SetActive(middle, false);
+
+        Assert.Same(top, UObjectHelper.GetComponentInParent(leaf, typeof(Entry), includeInactive: false));
+        Assert.Same(middle, UObjectHelper.GetComponentInParent(leaf, typeof(Entry), includeInactive: true));
+    }
+
+    [Fact]
+    public void The_temporary_parent_is_made_again_once_it_is_destroyed()
+    {
+        var first = UObjectHelper.TempTransform!;
+        Assert.Same(first, UObjectHelper.TempTransform);
+
+        UObjectHelper.DestroyImmediate(first);
+
+        Assert.False(first.IsAlive());
+        Assert.Equal("Temporary", UObjectHelper.TempTransform!.Name);
+    }
 }

@@ -1,3 +1,4 @@
+using LauncherManager;
 using LauncherManager.Variables;
 
 namespace Lumo.Tests.DataLayer;
@@ -101,5 +102,20 @@ public sealed class ArrayVariableTests : DataLayerTest
         array.SaveChanges();
 
         Assert.Equal(["type", "Array", "Nested arrays are not supported yet!"], Logged);
+    }
+
+    [Fact]
+    public void A_clone_has_storage_of_its_own_and_compares_by_length_and_then_by_elements()
+    {
+        var array = new NArray(new[] { 1, 2 });
+        var clone = (NArray)array.Clone();
+        Assert.Equal(CompareValue.Equal, (CompareValue)array.CompareTo(clone));
+
+        clone[0] = 5;
+        Assert.Equal([1, 2], (int[])Field(array, "intValues")!);
+        Assert.Equal(CompareValue.NotEqual, (CompareValue)array.CompareTo(clone));
+
+        clone.Resize(3);
+        Assert.Equal(CompareValue.Less, (CompareValue)array.CompareTo(clone));
     }
 }

@@ -4,6 +4,7 @@ using CoreFoundation.Assets;
 using CoreFoundation.Assets.Bundle;
 using CoreFoundation.Managers;
 using LauncherManager;
+using LauncherManager.Helpers;
 using Lumo.Tests.Loading;
 
 namespace Lumo.Tests.Framework;
@@ -103,6 +104,20 @@ public sealed class AppTests : LoadingTest
         Assert.Equal(expected, string.Join(' ', calls));
         Assert.False(App.IsInitialized);
         Assert.NotNull(SceneManager.PersistScene);
+    }
+
+    [Theory]
+    [InlineData(PlatformId.Linux, "quit")]
+    [InlineData(PlatformId.WindowsEditor, "asked OnWillDestroy OnShutdown OnDidDestroy quit")]
+    public void Only_in_the_editor_does_quitting_ask_and_shut_down_first(PlatformId platform, string expected)
+    {
+        Start();
+        Application.Platform = platform;
+        App.QuitGuard += _ => calls.Add("asked");
+        CoreUtility.quitImpl = () => calls.Add("quit");
+
+        Assert.True(App.Quit());
+        Assert.Equal(expected, string.Join(' ', calls));
     }
 
     [Fact]

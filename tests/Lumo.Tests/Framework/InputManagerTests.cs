@@ -64,6 +64,27 @@ public sealed class InputManagerTests : IDisposable
         Assert.Empty(counts);
     }
 
+    [Fact]
+    public void A_mouse_button_is_a_pointer_and_the_debug_switch_logs_its_entries()
+    {
+        InputManager.DebugMessage = true;
+        host.Input.Move(new Vector2(10, 20));
+
+        host.Input.Press(1);
+        Step();
+        host.Input.Release(1);
+        Step();
+
+        string[] gestures = ["Down", "Up", "Click", "MultiClick"];
+        Assert.Equal(gestures.Select(gesture => $"{gesture}: Id=1 Pos=(10.0, 20.0, 0.0)"), host.Log.Warnings);
+    }
+
+    private void Step()
+    {
+        host.Step();
+        InputManager.Update();
+    }
+
     private Action<List<InputData>> Record(string gesture) => entries =>
     {
         var entry = entries[0].Stay ? gesture + "+" : gesture;
@@ -95,8 +116,7 @@ public sealed class InputManagerTests : IDisposable
                     host.Input.Touch(finger, phase, position);
                 }
 
-                host.Step();
-                InputManager.Update();
+                Step();
             }
             while (Time.Realtime < until);
 

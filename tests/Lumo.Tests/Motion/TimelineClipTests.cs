@@ -1,4 +1,5 @@
 using CoreFoundation;
+using LauncherManager.Helpers;
 
 namespace Lumo.Tests.Motion;
 
@@ -70,6 +71,19 @@ public sealed class TimelineClipTests : MotionTest
         var mixer = track.CreateTrackMixer(graph, null, 2);
         Assert.Equal((4, 2), (((ScriptMixerBehaviour)mixer.Behaviour).trackIndex, mixer.Inputs.Length));
         Assert.Equal((2.5, 0), (((ScriptClip)clip.Asset!).start, stranger.start));
+    }
+
+    [Theory]
+    [InlineData(typeof(PositionTweenTrack), typeof(PositionTweenMixerBehaviour), 2.5)]
+    [InlineData(typeof(TimeScaleTrack), typeof(TimeScaleMixerBehaviour), 2.5)]
+    [InlineData(typeof(TransformTweenTrack), typeof(TransformTweenMixerBehaviour), null)]
+    public void Each_track_makes_its_mixer_and_places_clips_that_have_a_start(Type kind, Type mixer, double? start)
+    {
+        var track = (Track)ReflectHelper.Create(kind)!;
+        var clip = track.AddClip(2.5, 1);
+
+        Assert.IsType(mixer, track.CreateTrackMixer(graph, null, 1).Behaviour);
+        Assert.Equal(start, ReflectHelper.GetValueByPath(clip.Asset, "start", false));
     }
 
     private T Made<T>(PlayableAsset clip)

@@ -52,4 +52,18 @@ public sealed class LuaHostTests
 
         Assert.Equal(["1\ttrue\t(1, 1)", "kept\tnil\tnil"], game.Printed.TakeLast(2));
     }
+
+    [Theory]
+    [InlineData(LuaLogKind.Log, LogKind.Log)]
+    [InlineData(LuaLogKind.Warning, LogKind.Warning)]
+    [InlineData(LuaLogKind.Error, LogKind.Error)]
+    [InlineData(LuaLogKind.Assert, LogKind.Exception)]
+    public void A_line_of_the_bridge_reaches_the_engines_log_as_its_kind(LuaLogKind sent, LogKind logged)
+    {
+        using var host = new TestHost();
+
+        new Lua.LuaLogger().Log("line", "stack", sent);
+
+        Assert.Equal(logged, Assert.Single(host.Log.Lines).Kind);
+    }
 }
