@@ -29,5 +29,6 @@ public sealed class GroundPickTests
     }
 
     private static BoxCollider Block(string layer, Vector3 position) =>
-        new GameObject { Layer = Layers.IndexOf(layer), Transform = { Position = position } }.AddComponent<BoxCollider>();
+        new GameObject { Layer = Layers.IndexOf(layer), Transform = { Position = position } }
+            .AddComponent<BoxCollider>();
 }

@@ -35,7 +35,8 @@ public sealed class RopeTests : IDisposable
                     .Select(corner => stage.View.ScreenToWorld(new(Screen.Flip(corner.Position), 0)).AsVector2());
                 var along = corners.Select(corner => Vector2.Dot(corner - from, heading)).Order().ToArray();
 
-                Assert.Equal([-0.12f, -0.12f, length + 0.12f, length + 0.12f], along, (a, b) => Math.Abs(a - b) < 0.002);
+                float[] reach = [-0.12f, -0.12f, length + 0.12f, length + 0.12f];
+                Assert.Equal(reach, along, (a, b) => Math.Abs(a - b) < 0.002);
                 TestStage.AssertNear((from + to) / 2, corners.Aggregate(Vector2.Add) / 4);
             }
         }

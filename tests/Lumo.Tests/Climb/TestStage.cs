@@ -2,7 +2,7 @@ using GameWorld.GameController;
 
 namespace Lumo.Tests.Climb;
 
-/// <summary>A small stage with the shipped ropes and the least rules in Lua: bounce off a rope, and end on a fall.</summary>
+/// <summary>A small stage with the shipped ropes and two rules in Lua: bounce off a rope, end on a fall.</summary>
 internal sealed class TestStage : IDisposable
 {
     private const string Rules = """
@@ -56,10 +56,12 @@ internal sealed class TestStage : IDisposable
             }],
             "children": [
                 { "name": "Main Camera", "position": [0, 0, -10],
-                  "components": [{ "$type": "Camera", "orthographicSize": 9.6 }, { "$type": "GameWorld.GameController.Cameracontroller" }] },
+                  "components": [{ "$type": "Camera", "orthographicSize": 9.6 },
+                                 { "$type": "GameWorld.GameController.Cameracontroller" }] },
                 { "name": "Scene",
                   "components": [{ "$type": "GameWorld.GameController.Mapcontroller" }, {
-                      "$type": "GameWorld.GameController.Scenecontroller", "_lumoObj": "@LumoObj", "_fingerEff": "@Finger",
+                      "$type": "GameWorld.GameController.Scenecontroller",
+                      "_lumoObj": "@LumoObj", "_fingerEff": "@Finger",
                       "_itemList": [{{string.Concat(Enumerable.Repeat("null, ", 101))}} "@Rope", "@Placeholder"]
                   }],
                   "children": [

@@ -48,7 +48,8 @@ public sealed class EffectTests : IDisposable
 
         host.Step();
 
-        Vector2[] outline = [new(0, 0.5f), new(0, -0.5f), new(2.5f, -0.5f), new(1.5f, 0.5f), new(2.5f, 2), new(1.5f, 2)];
+        Vector2[] outline =
+            [new(0, 0.5f), new(0, -0.5f), new(2.5f, -0.5f), new(1.5f, 0.5f), new(2.5f, 2), new(1.5f, 2)];
         Assert.Equal(outline, Drawn().Distinct(), (a, b) => Vector2.Distance(a, b) < 0.001f);
     }
 

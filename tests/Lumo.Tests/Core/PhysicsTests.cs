@@ -126,7 +126,8 @@ public sealed class PhysicsTests : IDisposable
 
     private static BoxCollider Box(float x, float y) => At("Box", x, y).AddComponent<BoxCollider>();
 
-    private static GameObject At(string name, float x, float y) => new(name) { Transform = { Position = new(x, y, 0) } };
+    private static GameObject At(string name, float x, float y) =>
+        new(name) { Transform = { Position = new(x, y, 0) } };
 
     private sealed class Listener : ScriptedBehaviour
     {

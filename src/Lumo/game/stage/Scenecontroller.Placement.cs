@@ -48,7 +48,7 @@ public sealed partial class Scenecontroller
 
     private float ropeSprScaleY => ropeSprScale.Y;
 
-    /// <summary>The direction from <paramref name="to"/> to <paramref name="from"/>, above -180 and up to 180.</summary>
+    /// <summary>The direction from the second point to the first, in degrees above -180 and up to 180.</summary>
     public float getAngle(Vector3 from, Vector3 to)
     {
         var (dx, dy) = (from.X - to.X, from.Y - to.Y);
@@ -173,7 +173,7 @@ public sealed partial class Scenecontroller
         }
     }
 
-    /// <summary>A placeholder never turns solid, nor does an untouched rope above the character or through it.</summary>
+    /// <summary>A placeholder never turns solid, nor does an untouched rope above or through the character.</summary>
     private bool StaysSprite(Ropecontroller rope, Vector3 left, Vector3 right)
     {
         var origin = CharacterPosition;

@@ -47,7 +47,7 @@ public sealed partial class Scenecontroller
 
     private void DeleteCurrentRope() => deleteRope(_lumoObjController?._ropeObj);
 
-    /// <summary>The current rope while it still shows its sprite part, or else a new one; null without a template.</summary>
+    /// <summary>The current rope while it shows its sprite part, else a new one; null without a template.</summary>
     private Ropecontroller? TakeRope()
     {
         if (CurrentRope is { _ropeSpritObj.ActiveSelf: true } current)

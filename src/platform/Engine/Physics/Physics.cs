@@ -1,3 +1,4 @@
+using nkast.Aether.Physics2D;
 using nkast.Aether.Physics2D.Dynamics;
 
 namespace Lumo.Engine;
@@ -11,6 +12,9 @@ public readonly record struct RayHit(Collider Collider, Vector3 Point, float Dis
 /// </summary>
 public static class Physics
 {
+    /// <summary>In units a second: nothing slower gets through a collider in one step.</summary>
+    private const float TunnellingSpeed = 3f;
+
     private static readonly Vector2 EarthGravity = new(0f, -9.81f);
 
     private static World? world;
@@ -58,7 +62,7 @@ public static class Physics
         return nearest;
     }
 
-    /// <summary>The nearest solid collider of the layers along a ray in space. Each lies flat at its object's z.</summary>
+    /// <summary>The same along a ray in space, in which each collider lies flat at its object's z.</summary>
     public static RayHit? CastRay(Ray ray, float maxDistance, LayerMask layers)
     {
         Synchronize();
@@ -116,11 +120,15 @@ public static class Physics
     private static void Step()
     {
         Synchronize();
+        var isAnyFast = false;
         foreach (var body in Bodies)
         {
             body.BeforeStep();
+            isAnyFast |= body.Velocity.Length() > TunnellingSpeed;
         }
 
+        // The solver's test against tunnelling allocates for each solid nearby, so a world at rest goes without.
+        Settings.ContinuousPhysics = isAnyFast;
         World.Step(Time.FixedDelta);
         foreach (var body in Bodies)
         {

@@ -20,9 +20,6 @@ public enum BodyKind
 /// </summary>
 public sealed class RigidBody : Behaviour
 {
-    /// <summary>A slower body is spared the solver's test against tunnelling, which allocates.</summary>
-    private const float TunnellingSpeed = 3f;
-
     private Vector2 force;
     private int placedVersion;
 
@@ -135,7 +132,6 @@ public sealed class RigidBody : Behaviour
         }
 
         force = Vector2.Zero;
-        Solved.IgnoreCCD = Kind == BodyKind.Dynamic && Velocity.Length() < TunnellingSpeed;
         Solved.LinearVelocity = Velocity.ToSolver();
         Solved.AngularVelocity = FixedRotation ? 0f : float.DegreesToRadians(AngularVelocity);
         Departure = PlanePose.Of(Solved);

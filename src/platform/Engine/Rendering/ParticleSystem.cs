@@ -73,13 +73,14 @@ public sealed partial class ParticleSystem : Renderer, IAnimated
             var placement = Matrix3x2.CreateScale(particle.Size / (sprite?.LocalRect.Width ?? 1f))
                 * Matrix3x2.CreateRotation(particle.Angle);
             placement.Translation = particle.Position;
+            placement *= toScreen;
             if (sprite is null)
             {
-                view.List.AddRect(new Brush(null, Material, Properties), UnitArea, default, color, placement * toScreen);
+                view.List.AddRect(new Brush(null, Material, Properties), UnitArea, default, color, placement);
             }
             else
             {
-                view.List.AddSprite(sprite, color, placement * toScreen, Material, Properties);
+                view.List.AddSprite(sprite, color, placement, Material, Properties);
             }
         }
     }
