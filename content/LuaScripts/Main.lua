@@ -1,14 +1,31 @@
--- The start script. The game calls Main once, then the other functions for as long as it runs.
+-- The start script. The game calls the global functions below by name; they are the only globals that scripts define.
+local Ads = require("Services.Ads")
+local Flow = require("Game.Flow")
+local Glide = require("Game.Glide")
+local Hero = require("Game.Hero")
+local Languages = require("Screens.Languages")
+local Profile = require("Services.Profile")
+local Ropes = require("Game.Ropes")
+local Run = require("Game.Run")
 
-function Main()
-    print("Lumo " .. Application.Version)
-end
+local function ignore() end
 
-function OnUpdate()
-end
+Main = Flow.boot
+OnUpdate = ignore
+OnUpdateMap = Flow.update
+OnApplicationPause = Flow.onApplicationPause
+OnShutdown = Flow.keepProgress
 
-function OnApplicationPause()
-end
+OnUpdateLumo = Run.onNewHeight
+OnCollisionTrigger = Run.onContact
+OnAddRope = Run.onRopeLaid
+OnJumpEnd = Hero.onHopEnd
+OnMouseDown = Ropes.onPress
+OnMouseMove = Glide.onSwipe
 
-function OnShutdown()
-end
+OnUpdatePanelLanguage = Languages.refresh
+OnAdsMobProcessError = Ads.onEvent
+GooglePlayLoginSuccess = ignore
+GooglePlayOpenSaveGameSuccess = ignore
+GooglePlayReadSaveGameSuccess = Profile.onSavedGameRead
+GooglePlayWriteSaveGameSuccess = ignore

@@ -82,6 +82,9 @@ public partial class Transform : Component
         }
     }
 
+    /// <summary>The position as plain numbers, which a script can read in every frame without making garbage.</summary>
+    public void GetPosition(out float x, out float y, out float z) => (x, y, z) = (Position.X, Position.Y, Position.Z);
+
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
 
     /// <summary>A world point in this transform's space. An axis that is scaled to nothing gives 0.</summary>

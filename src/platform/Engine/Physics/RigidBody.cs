@@ -84,6 +84,9 @@ public sealed class RigidBody : Behaviour
     /// <summary>Where the last step began.</summary>
     internal PlanePose Departure { get; private set; }
 
+    /// <summary>The velocity as plain numbers, which a script can read in every frame without making garbage.</summary>
+    public void GetVelocity(out float x, out float y) => (x, y) = (Velocity.X, Velocity.Y);
+
     /// <summary>Pushes a simulated, dynamic body during the next step alone.</summary>
     public void AddForce(Vector2 amount) => force += Simulated ? Finite(amount) : Vector2.Zero;
 

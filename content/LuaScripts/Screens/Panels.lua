@@ -1,0 +1,71 @@
+-- The screens' panels, each made when it is first wanted.
+local Sounds = require("Services.Sounds")
+
+local Panels = { PACKAGE = "Game" }
+
+local made, setUps = {}, {}
+
+-- Declares a panel: what its buttons do, by their paths, and optionally more to do once it is made.
+function Panels.declare(name, actions, prepare)
+    setUps[name] = function(panel)
+        for path, action in pairs(actions) do
+            Panels.onClick(panel:GetChild(path), action)
+        end
+        if prepare then
+            prepare(panel)
+        end
+    end
+end
+
+function Panels.onClick(widget, action)
+    widget.OnClick:Add(function()
+        action()
+        Sounds.play("Click")
+    end)
+end
+
+function Panels.get(name)
+    if not made[name] then
+        local panel = WidgetPackage.Create(Panels.PACKAGE, name)
+        panel.Name, panel.Visible, made[name] = name, false, panel
+        WidgetRoot.Instance:AddChild(panel)
+        if setUps[name] then
+            setUps[name](panel)
+        end
+    end
+    return made[name]
+end
+
+-- Shows a panel over all others.
+function Panels.show(name)
+    local panel = Panels.get(name)
+    WidgetRoot.Instance:AddChild(panel)
+    panel.Visible = true
+    return panel
+end
+
+function Panels.showOnly(name)
+    for other, panel in pairs(made) do
+        if other ~= name and other ~= "Curtain" then
+            panel.Visible = false
+        end
+    end
+    local panel = Panels.show(name)
+    if made.Curtain then
+        WidgetRoot.Instance:AddChild(made.Curtain)
+    end
+    return panel
+end
+
+-- Darkens the screen for a moment, and makes a change while nothing can be seen or clicked.
+function Panels.blink(change)
+    local curtain = Panels.show("Curtain")
+    curtain:GetTransition("close"):Play(function()
+        change()
+        curtain:GetTransition("open"):Play(function()
+            curtain.Visible = false
+        end)
+    end)
+end
+
+return Panels

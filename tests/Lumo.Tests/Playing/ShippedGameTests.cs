@@ -1,0 +1,195 @@
+using System.Text.RegularExpressions;
+using System.Xml.Linq;
+
+namespace Lumo.Tests.Playing;
+
+public sealed class ShippedGameTests
+{
+    private static int Height => GameView.Height;
+
+    [Fact]
+    public void A_player_with_only_a_pointer_sees_the_whole_game_and_finds_the_best_height_after_a_restart()
+    {
+        using var player = new Player();
+        var (host, bot, hero) = (player.Host, player.Bot, GameView.Hero);
+        player.Click("Opening.skip", thenSees: "Title");
+        Assert.False(GameView.Widget("Title.best").Visible);
+        player.Click("Title.play", thenSees: "Hud");
+
+        Assert.True(GameView.ShowsFinger);
+        player.PlayUntil(() => hero._ropeNum == 14);
+        Assert.False(GameView.ShowsFinger);
+        player.PlayUntil(() => hero._ropeNum > 14);
+
+        bot.Seeks = Thing.Hazard;
+        player.PlayUntil(() => hero._life == 2);
+        bot.Seeks = Thing.Spring;
+        player.PlayUntil(() => hero.jumpInit);
+        var beforeHop = Height;
+        bot.Seeks = null;
+        player.PlayUntil(() => !hero.jumpInit && hero._rigid!.Velocity.Y < 0f);
+        Assert.InRange(Height, beforeHop + 8, beforeHop + 20);
+
+        player.Click("Hud.pause", thenSees: "Pause");
+        var pausedAt = hero.Transform.Position;
+        host.RunFor(2);
+        Assert.Equal(pausedAt, hero.Transform.Position);
+        player.Click("Pause.card.resume", thenSees: "Hud");
+
+        player.WaitFor("Result");
+        var fellAt = Height;
+        Assert.Equal($"{fellAt} m", GameView.TextOf("Result.card.height"));
+        player.PlayUntil(() => GameView.Screen == "Hud");
+        Assert.Equal((3, 15, fellAt), (hero._life, hero._ropeNum, Height));
+
+        bot.GivesUpAt = fellAt + 20;
+        player.PlayUntil(() => GameView.Screen == "Result");
+        var best = Height;
+        Assert.True(best >= fellAt + 20);
+        Assert.False(GameView.Widget("Result.card.revive").Visible);
+
+        player.PlayUntil(() => GameView.Screen == "Hud");
+        Assert.False(GameView.ShowsFinger);
+        Assert.Equal("0 m", GameView.TextOf("Hud.height"));
+        player.PlayUntil(() => Height > 10);
+        Assert.Empty(player.Errors);
+
+        player.Start();
+        player.WaitFor("Title");
+        Assert.Equal($"{best} m", GameView.TextOf("Title.best"));
+        Assert.Empty(player.Errors);
+    }
+
+    [Fact]
+    public void The_same_play_gives_the_same_run()
+    {
+        static Vector3 Play()
+        {
+            using var player = new Player();
+            player.PlayUntil(() => Height > 100);
+            return GameView.Hero.Transform.Position;
+        }
+
+        Assert.Equal(Play(), Play());
+    }
+
+    [Fact]
+    public void The_bot_climbs_into_the_night_and_plays_on_while_the_stage_stays_small()
+    {
+        using var player = new Player();
+        player.Bot.GivesUpAt = 400;
+        var (highest, mostThings) = (0, 0);
+        player.PlayUntil(
+            () =>
+            {
+                (highest, mostThings) = (Math.Max(highest, Height), Math.Max(mostThings, GameView.Things.Count()));
+                return player.Bot.Runs == 3;
+            },
+            maxSeconds: 600);
+
+        Assert.InRange(highest, 400, 450);
+        Assert.InRange(mostThings, 10, 35);
+        Assert.Empty(player.Errors);
+    }
+
+    [Fact]
+    public void Without_a_life_a_swipe_steers_to_the_heart_that_saves_the_run()
+    {
+        using var player = new Player();
+        player.Bot.Seeks = Thing.Hazard;
+        player.PlayUntil(() => GameView.Hero._life == 0, maxSeconds: 180);
+        Assert.True(GameView.Widget("Hud.swipe").Visible);
+
+        player.Bot.Seeks = null;
+        player.PlayUntil(() => GameView.Hero._life == 1, maxSeconds: 8);
+        var savedAt = Height;
+        player.PlayUntil(() => Height > savedAt + 5, maxSeconds: 15);
+        Assert.Empty(player.Errors);
+    }
+
+    [Fact]
+    public void A_rope_drawn_above_the_character_lets_it_through_and_then_catches_it()
+    {
+        using var player = new Player();
+        var hero = GameView.Hero;
+        player.PlayUntil(() => hero._ropeNum == 14);
+        player.Host.Drag(GameView.PointAt(new(-2f, 0f)), GameView.PointAt(new(2f, 0f)));
+
+        player.Host.RunUntil(() => hero._ropeNum == 13);
+        Assert.InRange(hero.Transform.Position.Y, 0.3f, 1f);
+    }
+
+    [Fact]
+    public void Losing_focus_pauses_the_climb_and_closing_the_game_keeps_its_height()
+    {
+        using var player = new Player();
+        player.PlayUntil(() => Height > 15);
+        player.Host.Input.Pause(true);
+        player.WaitFor("Pause");
+        var height = Height;
+
+        player.Start();
+        player.WaitFor("Title");
+        Assert.Equal($"{height} m", GameView.TextOf("Title.best"));
+    }
+
+    [Fact]
+    public void An_ad_that_is_closed_early_gives_no_revive()
+    {
+        using var player = new Player();
+        player.Bot.GivesUpAt = 15;
+        player.PlayUntil(() => GameView.Screen == "Result");
+        player.WaitFor("Result");
+        player.Click("Result.card.revive", thenSees: "Result");
+        player.Host.Input.Strike(Key.Escape);
+        player.Host.RunFor(1);
+
+        Assert.Equal("Result", GameView.Screen);
+        player.Click("Result.card.home", thenSees: "Title");
+        player.Click("Title.play", thenSees: "Hud");
+        player.PlayUntil(() => Height > 10);
+        Assert.Empty(player.Errors);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_settings_survive_a_restart_and_the_loss_of_the_preferences(bool losesPreferences)
+    {
+        using var player = new Player();
+        player.WaitFor("Title");
+        player.Click("Title.sound", thenSees: "Title");
+        player.Click("Title.language", thenSees: "Languages");
+        player.Click("Languages.card.language4", thenSees: "Languages");
+        if (losesPreferences)
+        {
+            Preferences.DeleteAll();
+        }
+
+        player.Start();
+        player.WaitFor("Title");
+        Assert.Equal("スタート", GameView.TextOf("Title.play"));
+        Assert.Equal("icon_sound_off", ((Lumo.Widgets.Button)GameView.Widget("Title.sound")).Icon);
+    }
+
+    [Fact]
+    public void Every_text_is_in_every_language()
+    {
+        static IEnumerable<string> Texts(string file, string pattern) =>
+            Regex.Matches(File.ReadAllText(Path.Combine(TestContent.ShippedFolder, file)), pattern)
+                .Select(match => match.Groups[1].Value);
+
+        // The names of the languages stay as they are. In the rules, whatever reads as a sentence is shown.
+        string[] texts =
+        [
+            .. Texts("UI/Game/Game.json", "\"text\": \"([^\"]*[a-z][^\"]*)\"").Except(["English"]),
+            .. new[] { "Coach", "Run" }.SelectMany(name => Texts($"LuaScripts/Game/{name}.lua", "\"([A-Z]\\w+ [^\"]+)\"")),
+        ];
+
+        var files = Directory.GetFiles(Path.Combine(TestContent.ShippedFolder, "LuaScripts/Languages"));
+        Assert.Equal(4, files.Length);
+        Assert.All(files, file => Assert.Equal(
+            texts.Distinct().Order(),
+            XElement.Load(file).Elements("text").Select(text => (string)text.Attribute("of")!).Order()));
+    }
+}
