@@ -13,7 +13,9 @@ public sealed class DrawingTests
         game.Signal("TERM");
 
         Assert.Equal(0, game.WaitForExit());
-        Assert.DoesNotContain("error:", game.Output);
+
+        // Asking for the system's language always writes that line at the error level.
+        Assert.DoesNotMatch("error: (?!Application.systemLanguage)", game.Output);
     }
 
     [Fact]

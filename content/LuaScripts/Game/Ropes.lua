@@ -10,7 +10,7 @@ local Ropes = {}
 
 local KIND = 1
 
-local controller, placeholder
+local controller, placeholder, isDrawing
 
 -- A rope laid above Lumo lets Lumo through; this one is made solid as soon as Lumo comes down on it.
 local waiting
@@ -33,13 +33,12 @@ local function measure(rope)
 end
 
 function Ropes.drop()
-    waiting = nil
+    waiting, isDrawing = nil, false
     controller:deleteRope(Hero.controller._ropeObj)
 end
 
 -- Lets the player draw.
 function Ropes.enable()
-    waiting = nil
     controller:initNoRope(placeholder)
     controller:initRope(KIND)
     Hero.controller._initRope = true
@@ -55,7 +54,7 @@ end
 
 function Ropes.onPress(_, point, isRope)
     if isRope then
-        waiting = nil
+        waiting, isDrawing = nil, true
         Effects.burst("Touch", point.x, point.y)
     end
 end
@@ -63,6 +62,7 @@ end
 -- Answers whether the rope that was just laid will hold.
 function Ropes.onLaid()
     local rope = current()
+    isDrawing = false
     if not rope or rope.isNoRope then
         return false
     end
@@ -91,6 +91,10 @@ function Ropes.bounce()
 end
 
 function Ropes.update()
+    -- A drag too short to lay a rope would leave its preview behind, looking as if it held.
+    if isDrawing and not controller._isdown then
+        Ropes.drop()
+    end
     if waiting and Hero.vy <= 0 then
         local above = (Hero.y - waiting.y) * math.cos(waiting.tilt) - (Hero.x - waiting.x) * math.sin(waiting.tilt)
         if above > 0 then

@@ -93,7 +93,8 @@ end
 
 function Run.onRopeLaid()
     if not Ropes.onLaid() then
-        return Hud.nudgeRopes()
+        Hud.nudgeRopes()
+        return
     end
     Sounds.play("Rope")
     if isWaiting then
