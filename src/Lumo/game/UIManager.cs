@@ -75,10 +75,25 @@ public sealed class UIManager
 
     private static string NameOf(string prefix) => prefix[(prefix.LastIndexOf('/') + 1)..];
 
+    private static IEnumerable<string> DependenciesOf(string package) =>
+        WidgetPackage.Named(package)?.Dependencies.Select(dependency => dependency["name"]) ?? [];
+
+    /// <summary>A package without its dependency must not pass for loaded, or no request would try again.</summary>
+    private static void RemoveDependents(string requested, string failed)
+    {
+        foreach (var name in DependenciesOf(requested).Append(requested))
+        {
+            if (DependenciesOf(name).Contains(failed))
+            {
+                WidgetPackage.Remove(name);
+            }
+        }
+    }
+
     private static List<string> WalkOf(WidgetPackage package, string prefix)
     {
         List<string> walk = [prefix];
-        foreach (var name in package.Dependencies.Select(dependency => dependency["name"]))
+        foreach (var name in DependenciesOf(package.Name))
         {
             if (WidgetPackage.Named(name) is null)
             {
@@ -107,8 +122,7 @@ public sealed class UIManager
             }
             catch (ContentException fault)
             {
-                // A package without its dependency must not pass for loaded, or no later request would try again.
-                WidgetPackage.Remove(NameOf(uiname));
+                RemoveDependents(NameOf(uiname), name);
                 _loading.Remove(uiname);
                 EngineLog.Error($"The UI package \"{NameOf(uiname)}\" could not be loaded: {fault.Message}");
                 return;

@@ -15,7 +15,8 @@ internal readonly record struct Setting(object Target, StoredMember Member, obje
         {
             if (StoredMember.Of(target.GetType()).FirstOrDefault(member => json.NameEquals(member.Name)) is { } found)
             {
-                return new Setting(target, found, StoredJson.ReadValue(json.Value, found.Type));
+                var value = StoredJson.ReadValue(json.Value, found.Type);
+                return new Setting(target, found, value ?? throw new FormatException("expected a value"));
             }
         }
 
