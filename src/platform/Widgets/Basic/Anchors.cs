@@ -24,7 +24,6 @@ public sealed class Anchors
 {
     private readonly Widget owner;
     private readonly Dictionary<Visual, AnchorKind> targets = [];
-    private bool isFollowing;
 
     internal Anchors(Widget owner) => this.owner = owner;
 
@@ -47,7 +46,7 @@ public sealed class Anchors
     private void Follow(Visual target, Rect before)
     {
         // Widgets that are tied to each other would push each other for ever.
-        if (isFollowing)
+        if (owner.IsMovingOthers)
         {
             return;
         }
@@ -58,9 +57,7 @@ public sealed class Anchors
             Has(AnchorKind.Right) + (Has(AnchorKind.CenterX) / 2f), Has(AnchorKind.Bottom) + (Has(AnchorKind.CenterY) / 2f));
         var corner = owner.Bounds.Min + (growth * share) + (target == owner.Parent ? default : target.Bounds.Min - before.Min);
         var size = owner.Size + (growth * new Vector2(Has(AnchorKind.Width), Has(AnchorKind.Height)));
-        isFollowing = true;
         owner.Bounds = new Rect(corner.X, corner.Y, size.X, size.Y);
-        isFollowing = false;
 
         float Has(AnchorKind flag) => (kind & flag) != 0 ? 1f : 0f;
     }

@@ -87,6 +87,9 @@ public abstract class Visual : EventSource, IDisposable
 
     internal Rect Area => new(0f, 0f, size.X, size.Y);
 
+    /// <summary>True while <see cref="BoundsChanged"/> is being raised.</summary>
+    internal bool IsMovingOthers { get; private set; }
+
     internal bool IsUsable => Enabled && (Parent?.IsUsable ?? true);
 
     internal Matrix3x2 ToParent => Matrix3x2.CreateTranslation(-Pivot * size) * Matrix3x2.CreateScale(Scale)
@@ -156,7 +159,9 @@ public abstract class Visual : EventSource, IDisposable
         (position, size) = (newPosition, newSize);
         if (before != Bounds)
         {
+            IsMovingOthers = true;
             BoundsChanged?.Invoke(this, before);
+            IsMovingOthers = false;
         }
     }
 }
