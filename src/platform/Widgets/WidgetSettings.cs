@@ -30,7 +30,9 @@ public static class WidgetSettings
 
     /// <summary>The font of that name, or else the default one, or else the engine's.</summary>
     public static Font FindFont(string? name) =>
-        (name ?? DefaultFont) is { } key && Fonts.TryGetValue(key, out var font) && font.IsAlive() ? font : Font.Default;
+        (name ?? DefaultFont) is { } key && Fonts.TryGetValue(key, out var font) && font.IsAlive()
+            ? font
+            : Font.Default;
 
     public static void PlaySound(string? name)
     {

@@ -36,7 +36,8 @@ public sealed class LanguageTests
     [InlineData("5, 'empty.xml'", "スタート", 2)]
     [InlineData("5, 'cut.xml'", "スタート", 2)]
     [InlineData("5, 'entity.xml'", "スタート", 2)]
-    public void Every_change_is_reported_and_only_a_sound_file_replaces_the_texts(string change, string text, int reports)
+    public void Every_change_is_reported_and_only_a_sound_file_replaces_the_texts(
+        string change, string text, int reports)
     {
         using var game = GameHost.Start(
             Main,

@@ -9,7 +9,8 @@ public sealed class PanelTests : IDisposable
         { "children": [{ "type": "Shape", "name": "box", "size": [10, 10] }],
           "transitions": {
             "move": { "steps": [
-              { "target": "box", "property": "X", "from": 100, "to": 200, "at": 0.5, "duration": 0.5, "ease": "Linear" },
+              { "target": "box", "property": "X", "from": 100, "to": 200, "at": 0.5, "duration": 0.5,
+                "ease": "Linear" },
               { "target": "box", "property": "X", "to": 0, "at": 1, "duration": 1, "ease": "Linear" },
               { "at": 1, "cue": "turn" }
             ] },
@@ -54,7 +55,8 @@ public sealed class PanelTests : IDisposable
         {
             panel.Visible = visible;
             host.RunFor(0.1);
-            Assert.Equal((visible, visible), (panel.GetTransition("pulse").IsPlaying, panel.GetChild("box").Alpha < 1f));
+            Assert.Equal(visible, panel.GetTransition("pulse").IsPlaying);
+            Assert.Equal(visible, panel.GetChild("box").Alpha < 1f);
         }
     }
 
@@ -101,7 +103,8 @@ public sealed class PanelTests : IDisposable
         var panel = Open("""
             { "size": [100, 100], "children": [
               { "type": "Widget", "name": "all", "fill": true, "pivot": [0.5, 0.5] },
-              { "type": "Widget", "name": "corner", "position": [90, 45], "size": [10, 10], "anchors": "Right, CenterY" },
+              { "type": "Widget", "name": "corner", "position": [90, 45], "size": [10, 10],
+                "anchors": "Right, CenterY" },
               { "type": "Widget", "name": "a", "size": [10, 10], "anchors": { "b": "TopLeft" } },
               { "type": "Widget", "name": "b", "position": [10, 0], "anchors": { "a": "Right" } }
             ] }
@@ -119,7 +122,8 @@ public sealed class PanelTests : IDisposable
     public void A_click_rises_past_a_listener_that_throws_and_one_that_disposes_its_target()
     {
         var panel = Open("""
-            { "rotation": 90, "position": [500, 500], "children": [{ "type": "Button", "name": "b", "size": [200, 20] }] }
+            { "rotation": 90, "position": [500, 500],
+              "children": [{ "type": "Button", "name": "b", "size": [200, 20] }] }
             """);
         var button = panel.GetChild("b");
         var heard = 0;
@@ -137,7 +141,9 @@ public sealed class PanelTests : IDisposable
     [Fact]
     public void A_button_swells_under_the_pointer_and_sinks_when_pressed()
     {
-        var button = Open("""{ "type": "Button", "size": [100, 100], "children": [{ "type": "Shape", "fill": true }] }""");
+        var button = Open("""
+            { "type": "Button", "size": [100, 100], "children": [{ "type": "Shape", "fill": true }] }
+            """);
 
         host.Input.Move(button.At());
         host.RunFor(0.2);

@@ -1,6 +1,8 @@
 namespace Lumo.Widgets;
 
-/// <summary>What a widget does when its target moves or is resized. It always keeps up with the target's top left.</summary>
+/// <summary>
+/// What a widget does when its target moves or is resized. It always keeps up with the target's top left.
+/// </summary>
 [Flags]
 public enum AnchorKind
 {
@@ -54,8 +56,10 @@ public sealed class Anchors
         var kind = targets[target];
         var growth = target.Size - before.Size;
         var share = new Vector2(
-            Has(AnchorKind.Right) + (Has(AnchorKind.CenterX) / 2f), Has(AnchorKind.Bottom) + (Has(AnchorKind.CenterY) / 2f));
-        var corner = owner.Bounds.Min + (growth * share) + (target == owner.Parent ? default : target.Bounds.Min - before.Min);
+            Has(AnchorKind.Right) + (Has(AnchorKind.CenterX) / 2f),
+            Has(AnchorKind.Bottom) + (Has(AnchorKind.CenterY) / 2f));
+        var moved = target == owner.Parent ? default : target.Bounds.Min - before.Min;
+        var corner = owner.Bounds.Min + moved + (growth * share);
         var size = owner.Size + (growth * new Vector2(Has(AnchorKind.Width), Has(AnchorKind.Height)));
         owner.Bounds = new Rect(corner.X, corner.Y, size.X, size.Y);
 

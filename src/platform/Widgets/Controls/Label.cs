@@ -3,7 +3,11 @@ namespace Lumo.Widgets;
 /// <summary>A panel whose text is shown by its child "title", and whose icon by its child "icon".</summary>
 public class Label : Panel
 {
-    public override string Text { get => (FindChild("title") as Widget)?.Text ?? ""; set => Part<Widget>("title").Text = value; }
+    public override string Text
+    {
+        get => (FindChild("title") as Widget)?.Text ?? "";
+        set => Part<Widget>("title").Text = value;
+    }
 
     /// <summary>The name of a sprite.</summary>
     [Stored]
@@ -14,5 +18,6 @@ public class Label : Panel
 
     private T Part<T>(string name)
         where T : Widget =>
-        FindChild(name) as T ?? throw new InvalidOperationException($"{this} has no {typeof(T).Name} named \"{name}\".");
+        FindChild(name) as T
+        ?? throw new InvalidOperationException($"{this} has no {typeof(T).Name} named \"{name}\".");
 }

@@ -1,6 +1,8 @@
 namespace Lumo.Widgets;
 
-/// <summary>A list that opens beside a widget and closes when an item is chosen. It scrolls beyond its described height.</summary>
+/// <summary>
+/// A list that opens beside a widget and closes when an item is chosen. It scrolls beyond its described height.
+/// </summary>
 public sealed class PopupMenu : ItemList
 {
     private readonly Dictionary<int, WidgetHandler?> actions = [];

@@ -1,6 +1,8 @@
 namespace Lumo.Widgets;
 
-/// <summary>Shows a value as the width of its child "bar", and in its child "title", where "{0}" is the value.</summary>
+/// <summary>
+/// Shows a value as the width of its child "bar", and in its child "title", where "{0}" is the value.
+/// </summary>
 public class ProgressBar : Label
 {
     /// <summary>How much narrower than the whole the full bar is.</summary>

@@ -1,6 +1,8 @@
 namespace Lumo.Widgets;
 
-/// <summary>Shows an engine object among the widgets, with its origin at the visual's; cameras no longer draw it.</summary>
+/// <summary>
+/// Shows an engine object among the widgets, with its origin at the visual's; cameras no longer draw it.
+/// </summary>
 public sealed class ObjectVisual : Visual
 {
     private Renderer[] renderers = [];

@@ -1,6 +1,8 @@
 namespace Lumo.Widgets;
 
-/// <summary>A rectangle in the tree that is drawn and can be pointed at. Its own space starts at its top left.</summary>
+/// <summary>
+/// A rectangle in the tree that is drawn and can be pointed at. Its own space starts at its top left.
+/// </summary>
 public abstract class Visual : EventSource, IDisposable
 {
     private Vector2 position;
@@ -109,7 +111,9 @@ public abstract class Visual : EventSource, IDisposable
 
     public void RemoveFromParent() => Parent?.RemoveChild(this);
 
-    /// <summary>Takes it and its children out of use for good: their listeners are dropped and their tweens stop.</summary>
+    /// <summary>
+    /// Takes it and its children out of use for good: their listeners are dropped and their tweens stop.
+    /// </summary>
     public virtual void Dispose()
     {
         IsDisposed = true;
@@ -130,7 +134,8 @@ public abstract class Visual : EventSource, IDisposable
         if (Visible && Alpha > 0f)
         {
             var shade = Enabled ? 1f : 0.55f;
-            Paint(new Canvas(parent.List, ToParent * parent.ToScreen, parent.Tint * new Color(shade, shade, shade, Alpha)));
+            var tint = parent.Tint * new Color(shade, shade, shade, Alpha);
+            Paint(new Canvas(parent.List, ToParent * parent.ToScreen, tint));
         }
     }
 

@@ -65,7 +65,8 @@ public class VisualGroup : Visual
     }
 
     /// <summary>As <see cref="FindChild"/>, for a child that must be there.</summary>
-    public Visual GetChild(string path) => FindChild(path) ?? throw new KeyNotFoundException($"{this} has no child \"{path}\".");
+    public Visual GetChild(string path) =>
+        FindChild(path) ?? throw new KeyNotFoundException($"{this} has no child \"{path}\".");
 
     public override void Dispose()
     {

@@ -8,7 +8,9 @@ public delegate void TransitionEnded();
 /// <summary>Told that a transition has passed a named moment.</summary>
 public delegate void TransitionCue();
 
-/// <summary>One change within a transition. Without <paramref name="From"/> it goes on from where the property is.</summary>
+/// <summary>
+/// One change within a transition. Without <paramref name="From"/> it goes on from where the property is.
+/// </summary>
 internal readonly record struct TransitionStep(
     Visual Target, WidgetProperty Property, Vector4? From, Vector4 To, float At, float Duration, Ease Ease);
 
@@ -28,8 +30,11 @@ public sealed class Transition
 
     internal Transition(Panel owner, IEnumerable<TransitionStep> described, IEnumerable<(string Name, float At)> cues)
     {
-        (this.owner, steps, this.cues) = (owner, [.. described.OrderBy(step => step.At)], [.. cues.OrderBy(cue => cue.At)]);
-        Duration = steps.Select(step => step.At + step.Duration).Concat(this.cues.Select(cue => cue.At)).DefaultIfEmpty().Max();
+        this.owner = owner;
+        this.cues = [.. cues.OrderBy(cue => cue.At)];
+        steps = [.. described.OrderBy(step => step.At)];
+        var ends = steps.Select(step => step.At + step.Duration).Concat(this.cues.Select(cue => cue.At));
+        Duration = ends.DefaultIfEmpty().Max();
         plan = [.. steps.Select((step, index) => (step.Property.Read(step.Target), PreviousOf(index)))];
 
         int PreviousOf(int index) => Array.FindLastIndex(
@@ -150,7 +155,9 @@ public sealed class Transition
             var step = steps[i];
             if (time >= step.At || plan[i].Previous < 0)
             {
-                var share = time >= step.At + step.Duration ? 1f : time <= step.At ? 0f : (time - step.At) / step.Duration;
+                var share = time >= step.At + step.Duration ? 1f
+                    : time <= step.At ? 0f
+                    : (time - step.At) / step.Duration;
                 step.Property.Write(step.Target, Vector4.Lerp(plan[i].Start, step.To, step.Ease.Evaluate(share)));
             }
         }

@@ -21,7 +21,8 @@ public static class PackageCheck
 
         foreach (var package in packages.Values)
         {
-            faults.AddRange(DependencyFaults(package, packages).Select(fault => $"{package.Path}: dependencies: {fault}"));
+            faults.AddRange(
+                DependencyFaults(package, packages).Select(fault => $"{package.Path}: dependencies: {fault}"));
             foreach (var component in package.Components)
             {
                 Try($"{package.Path}: {component.Name}", () =>
@@ -48,7 +49,8 @@ public static class PackageCheck
     }
 
     // Only the packages that a description lists are loaded with it, so it must list those that they need, too.
-    private static IEnumerable<string> DependencyFaults(WidgetPackage package, Dictionary<string, WidgetPackage> packages) =>
+    private static IEnumerable<string> DependencyFaults(
+        WidgetPackage package, Dictionary<string, WidgetPackage> packages) =>
         package.DependencyNames.SelectMany(name => packages.TryGetValue(name, out var dependency)
             ? dependency.DependencyNames.Except([package.Name, .. package.DependencyNames])
                 .Select(missing => $"\"{name}\" needs \"{missing}\", which must be listed too")

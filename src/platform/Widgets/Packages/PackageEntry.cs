@@ -8,7 +8,8 @@ public sealed class PackageEntry
     private readonly JsonElement description;
     private bool isBuilding;
 
-    internal PackageEntry(WidgetPackage package, string name, JsonElement description = default, Sprite? sprite = null) =>
+    internal PackageEntry(
+        WidgetPackage package, string name, JsonElement description = default, Sprite? sprite = null) =>
         (Package, Name, this.description, Sprite) = (package, name, description, sprite);
 
     public WidgetPackage Package { get; }
@@ -51,5 +52,6 @@ public sealed class PackageEntry
         }
     }
 
-    internal Sprite GetSprite() => Sprite ?? throw new ArgumentException($"\"{FullName}\" is a component, not a sprite.");
+    internal Sprite GetSprite() =>
+        Sprite ?? throw new ArgumentException($"\"{FullName}\" is a component, not a sprite.");
 }

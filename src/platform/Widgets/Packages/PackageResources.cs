@@ -12,7 +12,9 @@ public enum ReleaseMode
 /// <summary>Hands a package a resource that its loader could not return at once.</summary>
 public delegate void LoadFinished(EngineObject? resource);
 
-/// <summary>Loads a resource of a package. Answers null when there is none, or when it will call back instead.</summary>
+/// <summary>
+/// Loads a resource of a package. Answers null when there is none, or when it will call back instead.
+/// </summary>
 public delegate EngineObject? ResourceLoader(
     string name, string extension, Type type, LoadFinished finished, out ReleaseMode release);
 

@@ -21,9 +21,10 @@ internal sealed partial class WidgetBuilder
         }
     }
 
-    private static float Seconds(JsonElement json, string key) => Optional(json, key, 0f) is >= 0f and < 1e6f and var seconds
-        ? seconds
-        : throw new FormatException($"\"{key}\" must be a time from 0 on");
+    private static float Seconds(JsonElement json, string key) =>
+        Optional(json, key, 0f) is >= 0f and < 1e6f and var seconds
+            ? seconds
+            : throw new FormatException($"\"{key}\" must be a time from 0 on");
 
     private static Vector4 ReadAmount(JsonElement json, WidgetProperty property) =>
         property == WidgetProperty.Color ? Read<Color>(json).ToVector4()

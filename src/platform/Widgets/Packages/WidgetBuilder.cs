@@ -2,14 +2,17 @@ using System.Text.Json;
 
 namespace Lumo.Widgets;
 
-/// <summary>Makes the widgets of one component, and names the place in its description of whatever goes wrong.</summary>
+/// <summary>
+/// Makes the widgets of one component, and names the place in its description of whatever goes wrong.
+/// </summary>
 internal sealed partial class WidgetBuilder(PackageEntry entry)
 {
     /// <summary>Applied first: children are placed within the size that these give.</summary>
     private static readonly string[] Sizing = ["name", "pivot", "position", "size", "source"];
 
     /// <summary>The keys that are no properties.</summary>
-    private static readonly string[] Structure = ["type", "children", "fill", "anchors", "set", "controllers", "transitions"];
+    private static readonly string[] Structure =
+        ["type", "children", "fill", "anchors", "set", "controllers", "transitions"];
 
     private readonly List<string> place = [entry.Name];
 
@@ -54,8 +57,10 @@ internal sealed partial class WidgetBuilder(PackageEntry entry)
         With(json, "children", value => AddChildren(widget, value));
         Apply(widget, json, key => !Sizing.Contains(key) && !Structure.Contains(key));
         With(json, "set", value => Array.ForEach(ReadSettings(widget, value), setting => setting.Apply()));
-        With(json, "controllers", value => Each(value, pair => AsPanel(widget).Controllers[pair.Name] = ReadController(widget, pair)));
-        With(json, "transitions", value => Each(value, pair => AsPanel(widget).Transitions[pair.Name] = ReadTransition(AsPanel(widget), pair.Value)));
+        With(json, "controllers", value => Each(
+            value, pair => AsPanel(widget).Controllers[pair.Name] = ReadController(widget, pair)));
+        With(json, "transitions", value => Each(
+            value, pair => AsPanel(widget).Transitions[pair.Name] = ReadTransition(AsPanel(widget), pair.Value)));
         if (widget is Button { Selected: true } button)
         {
             // Its controller did not exist yet when it was selected.
@@ -73,12 +78,17 @@ internal sealed partial class WidgetBuilder(PackageEntry entry)
         List<(Widget Child, JsonElement Json)> made = [];
         foreach (var item in Items(json))
         {
-            var label = item.ValueKind == JsonValueKind.Object && item.TryGetProperty("name", out var name) ? $"{name}" : $"{made.Count}";
+            var label = item.ValueKind == JsonValueKind.Object && item.TryGetProperty("name", out var name)
+                ? $"{name}"
+                : $"{made.Count}";
             At(label, () => made.Add((Describe((Widget)parent.AddChild(New(item)), item), item)));
         }
 
         // Siblings may be tied to later ones.
-        made.ForEach(pair => At(pair.Child.Name, () => With(pair.Json, "anchors", value => Anchor(pair.Child, parent, value))));
+        foreach (var (child, item) in made)
+        {
+            At(child.Name, () => With(item, "anchors", value => Anchor(child, parent, value)));
+        }
     }
 
     private void Anchor(Widget widget, Widget parent, JsonElement json)
@@ -105,7 +115,8 @@ internal sealed partial class WidgetBuilder(PackageEntry entry)
     private Setting[] ReadSettings(Widget widget, JsonElement json)
     {
         List<Setting> settings = [];
-        Each(json, child => Each(child.Value, property => settings.Add(Setting.Read(widget.GetChild(child.Name), property))));
+        Each(json, child => Each(
+            child.Value, property => settings.Add(Setting.Read(widget.GetChild(child.Name), property))));
         return [.. settings];
     }
 
@@ -113,7 +124,9 @@ internal sealed partial class WidgetBuilder(PackageEntry entry)
     {
         OrderedDictionary<string, Setting[]> pages = [];
         Each(json.Value, page => pages.Add(page.Name, ReadSettings(widget, page.Value)));
-        return pages.Count > 0 ? new Controller(json.Name, pages) : throw new FormatException("expected at least one page");
+        return pages.Count > 0
+            ? new Controller(json.Name, pages)
+            : throw new FormatException("expected at least one page");
     }
 
     private void With(JsonElement json, string key, Action<JsonElement> read)

@@ -9,7 +9,7 @@ public sealed partial class WidgetPackage
     private static readonly Dictionary<string, WidgetPackage> Added = [];
 
     /// <param name="prefix">Begins the names of the package's resources, and ends in the package's name.</param>
-    /// <exception cref="ContentException">When the description is malformed or the package is there already.</exception>
+    /// <exception cref="ContentException">When it is malformed, or has been added already.</exception>
     public static WidgetPackage Add(byte[] description, string prefix, ResourceLoader loader)
     {
         var package = new WidgetPackage(description, prefix, prefix + DescriptionSuffix, loader, Added);
@@ -34,12 +34,13 @@ public sealed partial class WidgetPackage
     public static Widget Create(string package, string component) => GetEntry($"{package}/{component}").Create();
 
     /// <summary>Makes a component in the next frame, to keep the work out of this one.</summary>
-    public static void CreateLater(string package, string component, WidgetCreated created) => BackgroundWork.NextFrame(() =>
-    {
-        Widget? widget = null;
-        EngineLog.Guard(() => widget = Create(package, component));
-        created(widget);
-    });
+    public static void CreateLater(string package, string component, WidgetCreated created) =>
+        BackgroundWork.NextFrame(() =>
+        {
+            Widget? widget = null;
+            EngineLog.Guard(() => widget = Create(package, component));
+            created(widget);
+        });
 
     /// <param name="fullName">As "Package/Name".</param>
     public static PackageEntry GetEntry(string fullName) =>

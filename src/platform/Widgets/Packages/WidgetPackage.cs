@@ -42,7 +42,8 @@ public sealed partial class WidgetPackage
                         .ToDictionary(pair => pair.Name, pair => new PackageEntry(this, pair.Name, pair.Value));
                     break;
                 default:
-                    throw new ContentException(path, $"{section.Name}: expected dependencies, atlases or an object of components");
+                    throw new ContentException(
+                        path, $"{section.Name}: expected dependencies, atlases or an object of components");
             }
         }
 
@@ -62,12 +63,16 @@ public sealed partial class WidgetPackage
 
     internal PackageEntry[] Components => [.. entries.Values.Where(entry => entry.IsComponent)];
 
-    /// <summary>A sprite or component of its own or else of a dependency; "Package/Name" looks in that one alone.</summary>
+    /// <summary>
+    /// A sprite or component of its own or else of a dependency; "Package/Name" looks in that one alone.
+    /// </summary>
     public PackageEntry? Find(string name)
     {
         if (name.Split('/') is [var package, var rest])
         {
-            return package == Name || dependencyNames.Contains(package) ? peers.GetValueOrDefault(package)?.FindOwn(rest) : null;
+            return package == Name || dependencyNames.Contains(package)
+                ? peers.GetValueOrDefault(package)?.FindOwn(rest)
+                : null;
         }
 
         return FindOwn(name) ?? dependencyNames
@@ -75,7 +80,9 @@ public sealed partial class WidgetPackage
             .FirstOrDefault(entry => entry is not null);
     }
 
-    /// <summary>Opens the package's file that is named by its prefix, "_", the name and ".bytes"; null without one.</summary>
+    /// <summary>
+    /// Opens the package's file that is named by its prefix, "_", the name and ".bytes"; null without one.
+    /// </summary>
     public ByteReader? OpenBytes(string name)
     {
         ByteReader? reader = null;
@@ -104,9 +111,10 @@ public sealed partial class WidgetPackage
 
     // These names become parts of paths.
     private string[] ReadNames(JsonProperty section) => section.Value.ValueKind == JsonValueKind.Array
-        && section.Value.EnumerateArray().All(item => item.ValueKind == JsonValueKind.String && IsPlain(item.GetString()!))
+        && section.Value.EnumerateArray().All(IsPlainName)
             ? [.. section.Value.EnumerateArray().Select(item => item.GetString()!)]
-            : throw new ContentException(Path, $"{section.Name}: expected a list of names made of letters, digits, - and _");
+            : throw new ContentException(Path, $"{section.Name}: expected a list of names (letters, digits, -, _)");
 
-    private static bool IsPlain(string name) => name.Length > 0 && name.All(c => char.IsLetterOrDigit(c) || c is '-' or '_');
+    private static bool IsPlainName(JsonElement json) => json.ValueKind == JsonValueKind.String
+        && json.GetString() is { Length: > 0 } name && name.All(c => char.IsLetterOrDigit(c) || c is '-' or '_');
 }

@@ -14,7 +14,9 @@ public sealed class Controller : EventSource
         (this.name, this.pages) = (name, pages);
         originals =
         [
-            .. pages.Values.SelectMany(page => page).DistinctBy(setting => setting.Key).Select(setting => setting.AsItIs()),
+            .. pages.Values.SelectMany(page => page)
+                .DistinctBy(setting => setting.Key)
+                .Select(setting => setting.AsItIs()),
         ];
         Show(0);
     }
@@ -51,9 +53,10 @@ public sealed class Controller : EventSource
     private void Show(int index)
     {
         var page = pages.GetAt(index).Value;
-        foreach (var original in originals.ExceptBy(page.Select(setting => setting.Key), setting => setting.Key).Concat(page))
+        var leftOut = originals.ExceptBy(page.Select(setting => setting.Key), setting => setting.Key);
+        foreach (var setting in leftOut.Concat(page))
         {
-            original.Apply();
+            setting.Apply();
         }
     }
 }

@@ -6,7 +6,9 @@ public delegate void ItemFiller(int index, Widget item);
 /// <summary>Names the component for an item of a list; null for the list's own.</summary>
 public delegate string? ItemChooser(int index);
 
-/// <summary>A scrolling line of items, of which one may be selected. Items that leave it are kept for use again.</summary>
+/// <summary>
+/// A scrolling line of items, of which one may be selected. Items that leave it are kept for use again.
+/// </summary>
 public class ItemList : WidgetGroup
 {
     public ItemList() => (Direction, Scroll) = (Direction.Vertical, Direction.Vertical);

@@ -10,7 +10,8 @@ public class Panel : Widget
     public Direction? Scroll
     {
         get => Scroller?.Direction;
-        set => (Scroller, Clips, ScrollOffset) = (value is { } way ? new Scroller(this, way) : null, value is not null, default);
+        set => (Scroller, Clips, ScrollOffset) =
+            (value is { } way ? new Scroller(this, way) : null, value is not null, default);
     }
 
     public Scroller? Scroller { get; private set; }

@@ -1,6 +1,8 @@
 namespace Lumo.Widgets;
 
-/// <summary>Scrolls a panel's children by dragging, flinging and the wheel, and shows a bar for where they stand.</summary>
+/// <summary>
+/// Scrolls a panel's children by dragging, flinging and the wheel, and shows a bar for where they stand.
+/// </summary>
 public sealed class Scroller : EventSource
 {
     /// <summary>A press that moves less is still a click.</summary>

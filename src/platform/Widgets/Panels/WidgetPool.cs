@@ -3,7 +3,9 @@ namespace Lumo.Widgets;
 /// <summary>Prepares a widget that a pool has just had to make.</summary>
 public delegate void PoolInitializer(Widget widget);
 
-/// <summary>Keeps widgets that are out of use, by their component, and hands them out again as they were left.</summary>
+/// <summary>
+/// Keeps widgets that are out of use, by their component, and hands them out again as they were left.
+/// </summary>
 public sealed class WidgetPool
 {
     private readonly Dictionary<PackageEntry, Stack<Widget>> idle = [];

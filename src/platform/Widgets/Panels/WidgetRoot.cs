@@ -1,6 +1,8 @@
 namespace Lumo.Widgets;
 
-/// <summary>The parent of the panels that are open. It covers the screen, in the units of <see cref="WidgetScaler"/>.</summary>
+/// <summary>
+/// The parent of the panels that are open. It covers the screen, in the units of <see cref="WidgetScaler"/>.
+/// </summary>
 public sealed class WidgetRoot : Panel
 {
     /// <summary>Lies under the popup and catches the press that closes it.</summary>
@@ -19,7 +21,9 @@ public sealed class WidgetRoot : Panel
 
     private protected override bool TakesPointer => false;
 
-    /// <summary>Shows a widget under another, or above it if there is no room, until a press elsewhere closes it.</summary>
+    /// <summary>
+    /// Shows a widget under another, or above it if there is no room, until a press elsewhere closes it.
+    /// </summary>
     public void ShowPopup(Widget popup, Visual beside)
     {
         HidePopup();

@@ -35,7 +35,8 @@ public partial class PlainText : Widget
     private protected TextVisual Visual { get; } = new();
 
     /// <summary>Gives what stands in place of "{0}", "{1}" and so on.</summary>
-    public void SetValues(params object?[] newValues) => values = values.SequenceEqual(newValues) ? values : [.. newValues];
+    public void SetValues(params object?[] newValues) =>
+        values = values.SequenceEqual(newValues) ? values : [.. newValues];
 
     internal override void Refresh()
     {

@@ -2,7 +2,9 @@ using System.Text.RegularExpressions;
 
 namespace Lumo.Widgets;
 
-/// <summary>A text with runs marked as <c>&lt;#rrggbb&gt;coloured&lt;/&gt;</c> or <c>&lt;@target&gt;linked&lt;/&gt;</c>.</summary>
+/// <summary>
+/// A text with runs marked as <c>&lt;#rrggbb&gt;coloured&lt;/&gt;</c> or <c>&lt;@target&gt;linked&lt;/&gt;</c>.
+/// </summary>
 public sealed partial class RichText : PlainText
 {
     /// <summary>A link was clicked; the event's data is its target.</summary>

@@ -33,7 +33,8 @@ public static class Translations
         Dictionary<string, string> texts = [];
         foreach (var element in root.Elements())
         {
-            if (element.Name != "text" || element.Attribute("of") is not { } key || !texts.TryAdd(key.Value, element.Value))
+            if (element.Name != "text" || element.Attribute("of") is not { } key
+                || !texts.TryAdd(key.Value, element.Value))
             {
                 var place = $"{path}:{((IXmlLineInfo)element).LineNumber}";
                 throw new ContentException(place, "expected a <text> with an \"of\" that no other has");
