@@ -13,6 +13,8 @@ public sealed class UIManager
     /// <summary>By prefix, the requests that wait for a package's walk to end.</summary>
     private static readonly Dictionary<string, List<UIObject>> _loading = [];
 
+    private static readonly Dictionary<string, int> _wait = [];
+
     /// <summary>Calls <c>fun(data)</c> once the package is loaded; if it cannot be, logs why instead.</summary>
     public static void LoadUI(string panel_name, LuaFunction? fun, object? data)
     {

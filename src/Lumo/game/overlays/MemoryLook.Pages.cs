@@ -14,6 +14,12 @@ public sealed partial class MemoryLook
     private long MonoHeapSizeLong;
     private long MonoUsedSizeLong;
 
+#pragma warning disable CS0169 // No page shows these two figures, or has a style of its own.
+    private readonly long TotalUnusedReservedMemoryLong;
+    private readonly long AllocatedMemoryForGraphicsDriver;
+    private readonly TextStyle? style;
+#pragma warning restore CS0169
+
     private static void DrawText(Rect area, string text, ref Vector2 scroll)
     {
         var width = area.Width - Gui.ScrollBarWidth - (2f * Margin);

@@ -9,8 +9,14 @@ public sealed class PerformanceStatistics : ScriptedBehaviour
 {
     private const float Width = 160f;
     private const float Height = 99f;
+    private const float HeightWithPing = 117f;
     private const float RowHeight = 36f;
     private const int Megabyte = 1048576;
+    private const string MinLabel = "MIN: ";
+    private const string MaxLabel = "MAX: ";
+    private const string PingLabel = "Ping: ";
+
+    private static readonly TextStyle style = new(14f, Color.White);
 
     private readonly StringBuilder fpsBuilder = new(256);
     private readonly StringBuilder memBuilder = new(256);
@@ -41,6 +47,12 @@ public sealed class PerformanceStatistics : ScriptedBehaviour
     private long lastAllocatedValue;
     private long lastMonoValue;
 
+#pragma warning disable CS0169, CS0414 // The game has no server to ping, so the third row stays empty.
+    private readonly string pingContent = "";
+    private readonly Func<int>? getPing;
+    private readonly int lastPing = -1;
+#pragma warning restore CS0169, CS0414
+
     public void ResetAverage()
     {
         if (Application.IsPlaying)
@@ -56,10 +68,12 @@ public sealed class PerformanceStatistics : ScriptedBehaviour
 
     protected override void OnGui()
     {
-        var box = new Rect(offset.X * Screen.Width, Screen.Height - Height - (offset.Y * Screen.Height), Width, Height);
+        var height = pingContent == "" ? Height : HeightWithPing;
+        var box = new Rect(offset.X * Screen.Width, Screen.Height - height - (offset.Y * Screen.Height), Width, height);
         Gui.Box(box);
         DrawRow(box.Min + new Vector2(10f, 9f), fpsContent, new Color(0f, 1f, 0f));
         DrawRow(box.Min + new Vector2(10f, 9f + RowHeight), memContent, new Color(1f, 1f, 0f));
+        DrawRow(box.Min + new Vector2(10f, 9f + (2f * RowHeight)), pingContent, new Color(0f, 1f, 1f));
     }
 
     private static void DrawRow(Vector2 corner, string text, Color color)
@@ -67,7 +81,7 @@ public sealed class PerformanceStatistics : ScriptedBehaviour
         // Drawn twice, a little apart, for bold type.
         for (var shift = 0f; shift < 1f; shift += 0.5f)
         {
-            Gui.Label(new Rect(corner.X + shift, corner.Y, Width, RowHeight), text, new TextStyle(14f, color));
+            Gui.Label(new Rect(corner.X + shift, corner.Y, Width, RowHeight), text, style with { Color = color });
         }
     }
 
