@@ -1,3 +1,4 @@
+using CoreFoundation.Assets;
 using GameWorld.GameController;
 
 namespace Lumo.Tests.Climb;
@@ -87,6 +88,58 @@ public sealed class CharacterTests : IDisposable
         stage.Host.Step();
 
         Assert.Equal((Vector2.Zero, false), (stage.Body.Velocity, stage.Rope!.GameObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void The_top_block_may_hold_the_camera_and_scripts_move_the_fall_line()
+    {
+        var top = stage.Character._bgBlockTop = new GameObject("Top");
+        (string Statement, float Height, float Camera, bool IsTopShown)[] moves =
+        [
+            ("lumo:SetDeadFallHeight(8) lumo:setBlockTop(true, false)", 20, 17, true),
+            ("lumo:setBlockTop(true, true)", 30, 17, true),
+            ("lumo:setBlockTop(false, false)", 30, 17, false),
+            ("lumo:setBlockTop(false, true)", 30, 27, false),
+            ("", 23, 26, false),
+            ("", 22, 26, false),
+        ];
+
+        foreach (var move in moves)
+        {
+            stage.Game.Run(move.Statement);
+            stage.Height = move.Height;
+            stage.Host.Step();
+            Assert.Equal(move, (move.Statement, stage.Height, stage.View.Transform.Position.Y, top.ActiveSelf));
+        }
+    }
+
+    [Fact]
+    public void A_death_reaches_a_script_function_that_was_missing_at_first()
+    {
+        var check = new GameObject().AddComponent<CheckLumocontroller>();
+        check.OnDie(false);
+
+        stage.Game.Run("function OnDieTrigger(flag) events[#events + 1] = tostring(flag) end");
+        check.OnDie(true);
+
+        Assert.Equal("true", stage.TakeEvents());
+    }
+
+    [Fact]
+    public void An_obstacle_takes_a_texture_before_it_has_started_and_a_boss_finds_its_body()
+    {
+        var obstacle = Obstacle("Boss", new(3, 3));
+        var picture = obstacle.GameObject.AddComponent<SpriteRenderer>();
+        var body = obstacle.GameObject.AddComponent<RigidBody>();
+        var boss = obstacle.GameObject.AddComponent<Bosscontroller>();
+        var texture = AssetManager.Load<Texture>("Art/Rope.png")!;
+
+        obstacle.set_sprite(texture);
+        obstacle.set_sprite(null);
+        stage.Host.Step();
+
+        Assert.Equal((texture, new Vector2(0.5f)), (picture.Sprite!.Texture, picture.Sprite.Pivot));
+        Assert.Equal((obstacle.GameObject.InstanceId, body), (obstacle.instanceID, boss._rigid));
     }
 
     private static BuildObjcontroller Obstacle(string name, Vector2 position)

@@ -81,6 +81,20 @@ public sealed class RopeTests : IDisposable
     }
 
     [Fact]
+    public void A_rope_above_the_character_senses_it_once_and_again_after_an_init()
+    {
+        stage.Draw(-2, 2, 2, 2);
+        var rope = stage.Rope!;
+        stage.Height = 2.2f;
+        stage.Host.Step(2);
+        Assert.Equal((1, false), (rope._ropeStatus, rope.collision1!.ActiveSelf));
+
+        rope.init();
+
+        Assert.Equal((0, true), (rope._ropeStatus, rope.collision1.ActiveSelf));
+    }
+
+    [Fact]
     public void A_rope_hides_once_all_of_it_is_out_of_view_and_is_destroyed_after_the_next_press()
     {
         stage.Draw(-2, -8, 1, -4);

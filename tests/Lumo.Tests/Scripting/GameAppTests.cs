@@ -1,6 +1,10 @@
 using CoreFoundation;
+using CoreFoundation.Assets;
+using GameWorld;
 using GameWorld.IOManager;
 using GameWorld.Scene;
+using LauncherManager;
+using LauncherManager.LLog;
 using Lumo.LuaBridge;
 using Lumo.Tweening;
 
@@ -109,6 +113,21 @@ public sealed class GameAppTests
 
         Assert.Equal("shutdown", game.Printed[^1]);
         Assert.Equal((null, 0, false), (Lua.lua, Tweens.Count, InputHandler.IsInitialized()));
+    }
+
+    [Fact]
+    public void The_start_fixes_its_own_settings_and_the_default_record_replaces_them_only_on_request()
+    {
+        using var game = GameHost.Start();
+        Assert.Equal((3, 30, 30), (Log.LogLevel, Application.TargetFrameRate, AssetManager.LoadConcurrency));
+
+        var (app, setting) = ((GameApp)App.Instance!, Launcher.Instance!.DefaultSetting);
+        app.InitPlatformSetting();
+        app.UpdatePlatformSetting();
+
+        Assert.Equal(
+            ((int)setting.DebugLevel, setting.GlobalMaximumLOD, setting.LoadConcurrency),
+            (Log.LogLevel, Shader.GlobalMaximumLod, AssetManager.LoadConcurrency));
     }
 
     [Fact]
