@@ -1,4 +1,5 @@
 using Lumo.LuaBridge;
+using Lumo.Widgets;
 
 namespace Lumo.Tests.Climb;
 
@@ -192,6 +193,18 @@ public sealed class RopeTests : IDisposable
         stage.MoveTo(3, -2);
 
         Assert.Equal((false, null), (stage.Controller._isdown, stage.Rope));
+    }
+
+    [Fact]
+    public void A_drag_that_begins_on_a_widget_is_not_the_stages()
+    {
+        var button = WidgetRoot.Instance.AddChild(new Button { Size = WidgetRoot.Instance.Size });
+        stage.Draw(-2, -4, 2, -4);
+        Assert.Equal(("", null), (stage.TakeEvents(), stage.Rope));
+
+        button.Dispose();
+        stage.Draw(-2, -4, 2, -4);
+        stage.AssertRope(new(-2, -4), new(2, -4));
     }
 
     [Fact]
