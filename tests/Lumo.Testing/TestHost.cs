@@ -1,12 +1,12 @@
 namespace Lumo.Testing;
 
-/// <summary>The real loop without a window: fresh process state, a manual clock, scripted input and a captured log.</summary>
+/// <summary>The real loop without a window: fresh process state, a manual clock, scripted input, a kept log.</summary>
 public sealed class TestHost : IDisposable
 {
     private readonly TempFolder folder = new();
     private readonly EngineLoop loop;
 
-    /// <param name="configure">Changes the host, for instance to keep the player's folder from one run to the next.</param>
+    /// <param name="configure">Changes the host, for instance to keep the player's folder between runs.</param>
     public TestHost(Func<EngineHost, EngineHost>? configure = null)
     {
         ProcessState.Reset();

@@ -17,7 +17,10 @@ internal sealed class Desk : IDisposable
     {
         server = new ChildProcess(
             "Xvfb",
-            ["-displayfd", "1", "-screen", "0", $"{Width}x{Height}x24", "-fbdir", Folder.Path, "-noreset", "-nocursor"]);
+            [
+                "-displayfd", "1", "-screen", "0", $"{Width}x{Height}x24",
+                "-fbdir", Folder.Path, "-noreset", "-nocursor",
+            ]);
         string? Number() => Array.Find(server.Lines, line => int.TryParse(line, out _));
         server.WaitUntil(() => Number() is not null);
         display = $":{Number()}";

@@ -10,22 +10,24 @@ public static class ReferencePage
     private const string Introduction = """
         # Script reference
 
-        Every global that the game registers, in the order of registration. This page is generated, and a test fails when it
-        is out of date: `dotnet run --project tools/ScriptReference > docs/script-reference.md`.
+        Every global that the game registers, in the order of registration. This page is generated, and a test fails
+        when it is out of date: `dotnet run --project tools/ScriptReference > docs/script-reference.md`.
 
-        `A.F()` is called on the class and `a:F()` on an object; `?` marks what may be nil or left out. A class also has the
-        members of its base. A script function can be given wherever a delegate is expected, and a table wherever a list is.
-        Vectors, colours and rectangles are plain tables: see `content/LuaScripts/Include`.
+        `A.F()` is called on the class and `a:F()` on an object; `?` marks what may be nil or left out. A class also has
+        the members of its base. A script function can be given wherever a delegate is expected, and a table wherever a
+        list is. Vectors, colours and rectangles are plain tables: see `content/LuaScripts/Include`.
 
         Added by hand after registration: `BitOp32` (`And`, `Or`, `Not`, `LShift`, `RShift`, `Set`, `Get`, `Clear`),
-        `table.create`, and in `Util`: `IsValideObject`, `IsValideUObject`, `GetType`, `IsType`, `GetTime`, `GetLuaGCSize`.
+        `table.create`, and in `Util`: `IsValideObject`, `IsValideUObject`, `GetType`, `IsType`, `GetTime`,
+        `GetLuaGCSize`.
 
         """;
 
     public static string Write()
     {
         var page = new StringBuilder(Introduction);
-        var bindings = LuaAutoBinder.Support.Concat(LuaAutoBinder.Bindings).DistinctBy(binding => binding.Name).ToList();
+        var bindings = LuaAutoBinder.Support.Concat(LuaAutoBinder.Bindings)
+            .DistinctBy(binding => binding.Name).ToList();
         foreach (var binding in bindings.Where(binding => binding.Kind != BindingKind.Callback))
         {
             var parent = bindings.Where(other => binding.Type.IsSubclassOf(other.Type))
@@ -34,7 +36,8 @@ public static class ReferencePage
             page.AppendJoin("", LinesOf(binding).DefaultIfEmpty("No members of its own.").Select(line => line + '\n'));
         }
 
-        page.Append("\n## Delegate constructors\n\nEach takes a function, and optionally a table to pass as `self`.\n\n");
+        page.Append("\n## Delegate constructors\n\n");
+        page.Append("Each takes a function, and optionally a table to pass as `self`.\n\n");
         foreach (var binding in bindings.Where(binding => binding.Kind == BindingKind.Callback))
         {
             page.Append($"- `{binding.Name}`: `function{Signature(binding.Type.GetMethod("Invoke")!)}`\n");
@@ -53,7 +56,9 @@ public static class ReferencePage
     {
         if (member is ScriptVariable variable)
         {
-            var note = variable.Member is EventInfo ? " (event: `:Add(f)`, `:Remove(f)`)" : variable.CanWrite ? "" : " (read only)";
+            var note = variable.Member is EventInfo ? " (event: `:Add(f)`, `:Remove(f)`)"
+                : variable.CanWrite ? ""
+                : " (read only)";
             return [$"`{(variable.IsStatic ? binding.Name : "")}.{member.Name}: {NameOf(variable.Type)}`{note}"];
         }
 

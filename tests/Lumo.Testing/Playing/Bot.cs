@@ -129,7 +129,8 @@ public sealed class Bot(InputQueue pointer)
 
     private IEnumerator WatchAd()
     {
-        foreach (var part in new[] { Click("Result.card.revive"), Wait(AdSeconds), Drag(AdButton, AdButton, 0), Wait(0.1f) })
+        IEnumerator[] parts = [Click("Result.card.revive"), Wait(AdSeconds), Drag(AdButton, AdButton, 0), Wait(0.1f)];
+        foreach (var part in parts)
         {
             while (part.MoveNext())
             {

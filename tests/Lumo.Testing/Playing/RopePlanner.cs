@@ -59,7 +59,8 @@ internal sealed class RopePlanner(Func<string, float> tuning)
     }
 
     private float ThrowSpeed(float length) => MathF.Sqrt(
-        2f * gravity * float.Lerp(throwRange.X, throwRange.Y, (length - lengthRange.X) / (lengthRange.Y - lengthRange.X)));
+        2f * gravity
+        * float.Lerp(throwRange.X, throwRange.Y, (length - lengthRange.X) / (lengthRange.Y - lengthRange.X)));
 
     private void Advance(ref Vector2 position, ref Vector2 velocity)
     {

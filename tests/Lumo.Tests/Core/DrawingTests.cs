@@ -78,7 +78,8 @@ public sealed class DrawingTests : IDisposable
         List<string> taken = [];
         for (var rest = text.AsSpan(); !rest.IsEmpty;)
         {
-            taken.Add(TextLayout.TakeLine(ref rest, new TextStyle(10f, Color.White, Wrap: true), 37f, out _).ToString());
+            var style = new TextStyle(10f, Color.White, Wrap: true);
+            taken.Add(TextLayout.TakeLine(ref rest, style, 37f, out _).ToString());
         }
 
         Assert.Equal(lines, string.Join('|', taken));

@@ -18,7 +18,10 @@ public sealed class InputTests
         var frames = Enumerable.Range(0, 6).Select(_ =>
         {
             host.Step();
-            var state = Input.WasPressed() ? "press" : Input.WasReleased() ? "release" : Input.IsHeld() ? "hold" : "idle";
+            var state = Input.WasPressed() ? "press"
+                : Input.WasReleased() ? "release"
+                : Input.IsHeld() ? "hold"
+                : "idle";
             return $"{state} {Input.PointerPosition.X}";
         });
 

@@ -37,7 +37,8 @@ public sealed class LifecycleTests : IDisposable
         host.Step();
 
         Assert.Equal(
-            "a.Create(0) a.Enable a.Start a.Fixed a.Frame a.Late a.Disable a.Enable a.Fixed a.Frame a.Late", TakeHeard());
+            "a.Create(0) a.Enable a.Start a.Fixed a.Frame a.Late a.Disable a.Enable a.Fixed a.Frame a.Late",
+            TakeHeard());
     }
 
     [Fact]

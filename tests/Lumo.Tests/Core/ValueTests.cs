@@ -8,7 +8,8 @@ public sealed class ValueTests
     [InlineData(1.5f, 2f)]
     [InlineData(9f, 5f)]
     public void A_curve_eases_steps_and_levels_off(float time, float expected) =>
-        Assert.Equal(expected, new Curve(new(2, 5), new(0, 0), new(1, 2, 0, float.PositiveInfinity)).Evaluate(time), 1e-5f);
+        Assert.Equal(
+            expected, new Curve(new(2, 5), new(0, 0), new(1, 2, 0, float.PositiveInfinity)).Evaluate(time), 1e-5f);
 
     [Fact]
     public void A_gradient_blends_colour_and_alpha_between_their_own_keys()
@@ -28,7 +29,8 @@ public sealed class ValueTests
     {
         var angles = new Vector3(30, 200, 310);
         var rotation = Rotations.FromEuler(angles);
-        var look = Rotations.Look(Vector3.Transform(Vector3.UnitZ, rotation), Vector3.Transform(Vector3.UnitY, rotation));
+        var look = Rotations.Look(
+            Vector3.Transform(Vector3.UnitZ, rotation), Vector3.Transform(Vector3.UnitY, rotation));
 
         Assert.True(Vector3.Distance(angles, Rotations.ToEuler(look)) < 0.01f);
     }

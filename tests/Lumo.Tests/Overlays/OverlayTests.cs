@@ -98,7 +98,8 @@ public sealed class OverlayTests : IDisposable
         Assert.Equal(2 * "FPS:60[16.67MS]AVG:60[16.67MS]".Length, Glyphs(Green));
     }
 
-    private static int Glyphs(uint color) => EngineLoop.DrawList.Vertices.ToArray().Count(corner => corner.Color == color) / 4;
+    private static int Glyphs(uint color) =>
+        EngineLoop.DrawList.Vertices.ToArray().Count(corner => corner.Color == color) / 4;
 
     private void OpenWindow()
     {

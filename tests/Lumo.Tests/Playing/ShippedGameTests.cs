@@ -183,7 +183,8 @@ public sealed class ShippedGameTests
         string[] texts =
         [
             .. Texts("UI/Game/Game.json", "\"text\": \"([^\"]*[a-z][^\"]*)\"").Except(["English"]),
-            .. new[] { "Coach", "Run" }.SelectMany(name => Texts($"LuaScripts/Game/{name}.lua", "\"([A-Z]\\w+ [^\"]+)\"")),
+            .. new[] { "Coach", "Run" }
+                .SelectMany(name => Texts($"LuaScripts/Game/{name}.lua", "\"([A-Z]\\w+ [^\"]+)\"")),
         ];
 
         var files = Directory.GetFiles(Path.Combine(TestContent.ShippedFolder, "LuaScripts/Languages"));

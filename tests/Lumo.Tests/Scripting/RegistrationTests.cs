@@ -48,7 +48,8 @@ public sealed class RegistrationTests
             var made = game.Evaluate<Delegate>($"{binding.Name}(function(...) error('got ' .. select('#', ...)) end)");
             var parameters = binding.Type.GetMethod("Invoke")!.GetParameters();
 
-            var error = Assert.Throws<TargetInvocationException>(() => made.DynamicInvoke(new object[parameters.Length]));
+            var arguments = new object[parameters.Length];
+            var error = Assert.Throws<TargetInvocationException>(() => made.DynamicInvoke(arguments));
 
             Assert.Contains($"got {parameters.Count(parameter => !parameter.IsOut)}", error.InnerException!.Message);
         }

@@ -2,7 +2,7 @@ using LauncherManager.Helpers;
 
 namespace CoreFoundation;
 
-/// <summary>A clip that hands its data to a fresh behaviour in each playable, with the values set since the last.</summary>
+/// <summary>A clip that hands its data to a fresh behaviour in each playable, with the values set since.</summary>
 public abstract class DataClip : PlayableAsset, IClipContent
 {
     private OrderedDictionary<string, object?>? values;

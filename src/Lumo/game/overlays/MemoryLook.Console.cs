@@ -93,7 +93,8 @@ public sealed partial class MemoryLook
             {
                 filter.IsShown = !filter.IsShown;
                 listed.Clear();
-                listed.AddRange(_logInformations.Index().Where(line => filters[line.Item.type].IsShown).Select(line => line.Index));
+                var shown = _logInformations.Index().Where(line => filters[line.Item.type].IsShown);
+                listed.AddRange(shown.Select(line => line.Index));
             }
         }
     }

@@ -31,7 +31,9 @@ public sealed partial class MemoryLook
 
     /// <summary>One of the buttons under a page's figures, counted from the left.</summary>
     private static bool PageButton(int column, string text) =>
-        Gui.Button(new Rect(Margin + (column * PageWidth / 2f), FiguresTop + FiguresHeight + Margin, PageWidth / 2f, 80f), text);
+        Gui.Button(
+            new Rect(Margin + (column * PageWidth / 2f), FiguresTop + FiguresHeight + Margin, PageWidth / 2f, 80f),
+            text);
 
     private void DrawPage()
     {
@@ -49,7 +51,8 @@ public sealed partial class MemoryLook
     private void DrawFigures(string header, params string[] lines)
     {
         Gui.Label(new Rect(Margin, TabSize.Y + (2f * Margin), PageWidth, RowHeight), header);
-        DrawText(new Rect(Margin, FiguresTop, PageWidth, FiguresHeight), string.Join('\n', lines), ref _scrollSystemView);
+        var area = new Rect(Margin, FiguresTop, PageWidth, FiguresHeight);
+        DrawText(area, string.Join('\n', lines), ref _scrollSystemView);
     }
 
     private void DrawMemory()

@@ -132,7 +132,8 @@ public sealed partial class MemoryLook : ScriptedBehaviour
             LogKind.Log => "Info",
             _ => "Error",
         };
-        arrivals.Enqueue(new LogData(DateTime.Now.ToString("HH:mm:ss", CultureInfo.InvariantCulture), type, message, stack));
+        var time = DateTime.Now.ToString("HH:mm:ss", CultureInfo.InvariantCulture);
+        arrivals.Enqueue(new LogData(time, type, message, stack));
     }
 
     private void DrawTabs()

@@ -113,7 +113,8 @@ public sealed class PerformanceStatistics : ScriptedBehaviour
         lastMillisecondsValue = isRateNew && milliseconds ? 1000f / currentFPS : lastMillisecondsValue;
         AddSample(lastFPS);
         var isAverageNew = Renew(ref lastAverageValue, (int)MathF.Round(currentAverageRaw), force);
-        lastAverageMillisecondsValue = isAverageNew && milliseconds ? 1000f / lastAverageValue : lastAverageMillisecondsValue;
+        lastAverageMillisecondsValue =
+            isAverageNew && milliseconds ? 1000f / lastAverageValue : lastAverageMillisecondsValue;
         if (isRateNew || isAverageNew)
         {
             text.Append($"FPS: {lastFPS}{FrameTime(lastMillisecondsValue)}\n");
@@ -122,7 +123,8 @@ public sealed class PerformanceStatistics : ScriptedBehaviour
 
         return isRateNew || isAverageNew;
 
-        string FrameTime(float value) => milliseconds ? string.Create(CultureInfo.InvariantCulture, $" [{value:F2} MS]") : "";
+        string FrameTime(float value) =>
+            milliseconds ? string.Create(CultureInfo.InvariantCulture, $" [{value:F2} MS]") : "";
     }
 
     private void AddSample(int fps)

@@ -20,7 +20,7 @@ public static class AssetImporter
     public static bool IsSettings(string path) =>
         path.EndsWith(".png" + SettingsExtension, StringComparison.OrdinalIgnoreCase);
 
-    /// <summary>The file's main asset, followed by its sub-assets. A scene is no asset: see <see cref="SceneFile"/>.</summary>
+    /// <summary>The file's main asset, then its sub-assets. A scene is no asset: see <see cref="SceneFile"/>.</summary>
     /// <exception cref="ContentException">With every fault in the file.</exception>
     public static EngineObject[] Import(string path, byte[] bytes, byte[]? settings, IAssetResolver? assets)
     {
@@ -49,7 +49,7 @@ public static class AssetImporter
     public static string PathOf(string reference) =>
         reference.IndexOf('#') is >= 0 and var mark ? reference[..mark] : reference;
 
-    /// <summary>Of one file's assets, the first of that type that has the name which the reference asks for, if any.</summary>
+    /// <summary>Of one file's assets, the first of that type with the name that the reference gives, if any.</summary>
     public static EngineObject? Pick(IReadOnlyList<EngineObject> imported, string reference, Type? type)
     {
         var mark = reference.IndexOf('#');

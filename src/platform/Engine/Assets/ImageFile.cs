@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 
 namespace Lumo.Engine;
 
-/// <summary>Reads a PNG file into a texture and its sprites. The pixels are decoded by the host, at first use.</summary>
+/// <summary>Reads a PNG file into a texture and its sprites. The host decodes the pixels, at first use.</summary>
 internal static class ImageFile
 {
     private const int LargestSide = 8192;
@@ -37,7 +37,8 @@ internal static class ImageFile
             {
                 throw new ContentException(
                     settingsPath,
-                    $"sprite \"{name}\" needs a rect inside the image, pixelsPerUnit above 0 and a border of 4 numbers");
+                    $"sprite \"{name}\" needs a rect inside the image, pixelsPerUnit above 0 "
+                        + "and a border of 4 numbers");
             }
 
             return new Sprite(texture, area, region.Pivot ?? settings.Pivot ?? new Vector2(0.5f), pixelsPerUnit)

@@ -40,7 +40,7 @@ public static partial class Gui
         return area;
     }
 
-    /// <summary>Opens a box whose content the wheel or the bar moves up and down, and answers how far it is moved.</summary>
+    /// <summary>Opens a box whose content the wheel or the bar scrolls, and answers how far it is scrolled.</summary>
     public static Vector2 BeginScrollView(Rect area, Vector2 position, float contentHeight)
     {
         Box(area);

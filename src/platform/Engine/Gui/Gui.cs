@@ -96,7 +96,8 @@ public static partial class Gui
     private static bool WasClicked(Rect area)
     {
         Covered.Add(OnScreen(area).Intersect(List.Clip));
-        var isHidden = Opened.Count == 0 && lastWindow.Frame >= Time.FrameCount - 1 && lastWindow.Area.Contains(Pointer);
+        var isOverWindow = lastWindow.Frame >= Time.FrameCount - 1 && lastWindow.Area.Contains(Pointer);
+        var isHidden = Opened.Count == 0 && isOverWindow;
         return !isHidden && Input.WasReleased() && Holds(area, Pointer) && Holds(area, pressedAt);
     }
 

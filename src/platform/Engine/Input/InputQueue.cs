@@ -74,5 +74,6 @@ public sealed class InputQueue
     /// <summary>The window lost the focus or was minimised, or came back.</summary>
     public void Pause(bool paused) => Events.Enqueue(new(Kind.Pause, paused ? 1 : 0));
 
-    internal readonly record struct Event(Kind Kind, int Code = 0, Vector2 Position = default, TouchPhase Phase = default);
+    internal readonly record struct Event(
+        Kind Kind, int Code = 0, Vector2 Position = default, TouchPhase Phase = default);
 }

@@ -36,7 +36,7 @@ public sealed class EngineLoop : IDisposable
         Time.Use(host.Clock);
     }
 
-    /// <summary>Raised on quitting, once every object is gone: the last chance to finish what must not be lost.</summary>
+    /// <summary>Raised on quitting, once every object is gone: the last chance to save what must be kept.</summary>
     public static event Action? Ending;
 
     /// <summary>The host of the latest loop; null before the first.</summary>
@@ -45,7 +45,7 @@ public sealed class EngineLoop : IDisposable
     /// <summary>What the current frame draws, or between frames what the last one drew.</summary>
     public static DrawList DrawList { get; } = new();
 
-    /// <summary>Runs an action in every frame from now on. Adding it again changes nothing; a state reset removes it.</summary>
+    /// <summary>Runs an action in every frame until a state reset. Adding it again changes nothing.</summary>
     public static void AddSystem(FramePhase phase, Action system)
     {
         if (!Systems[(int)phase].Contains(system))

@@ -2,11 +2,11 @@ using System.Reflection;
 
 namespace Lumo.Engine;
 
-/// <summary>Marks a static method without parameters that returns its type's static state to how a process starts.</summary>
+/// <summary>Marks a static method without parameters that puts its type's static state back to the start.</summary>
 [AttributeUsage(AttributeTargets.Method)]
 public sealed class StateResetAttribute : Attribute;
 
-/// <summary>The one place where process-wide state is reset, so that a process can host one run after another.</summary>
+/// <summary>The one place where process-wide state is reset, so that a process can host several runs.</summary>
 public static class ProcessState
 {
     private const BindingFlags Statics =
@@ -14,7 +14,7 @@ public static class ProcessState
 
     private static Action[]? resets;
 
-    /// <summary>Runs every <see cref="StateResetAttribute"/> method. None may need a running loop or another's result.</summary>
+    /// <summary>Runs every <see cref="StateResetAttribute"/> method. None may need the loop or another.</summary>
     public static void Reset()
     {
         resets ??=

@@ -13,7 +13,7 @@ public static class Time
     /// <summary>After a longer hitch the game loses time, rather than racing to catch up.</summary>
     private const double LongestFrame = 0.25;
 
-    /// <summary>A frame this close to a whole number of fixed steps counts as that, so that jitter causes no stutter.</summary>
+    /// <summary>A frame this close to a whole number of fixed steps counts as that: no stutter from jitter.</summary>
     private const double Jitter = 0.003;
 
     private static IClock? clock;

@@ -23,7 +23,7 @@ public abstract class Behaviour : Component
     /// <summary>True between <see cref="OnEnable"/> and <see cref="OnDisable"/>.</summary>
     public bool IsRunning { get; private set; }
 
-    /// <summary>Changes whenever the behaviour stops running, which takes it off every <see cref="RunningList{T}"/>.</summary>
+    /// <summary>Changes whenever it stops running, which takes it off every <see cref="RunningList{T}"/>.</summary>
     internal int Stint { get; private set; }
 
     /// <summary>Brings the callbacks in line with the state. Any callback may change that state again.</summary>

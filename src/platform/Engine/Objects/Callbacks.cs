@@ -24,7 +24,7 @@ internal enum Callback
     Destroy,
 }
 
-/// <summary>Sends the loop's callbacks to those behaviours that override them, in the order they were enabled.</summary>
+/// <summary>Sends the loop's callbacks to the behaviours that override them, in the order of enabling.</summary>
 internal static class Callbacks
 {
     private static readonly Callback[] SentToAll =

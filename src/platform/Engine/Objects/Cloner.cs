@@ -105,7 +105,8 @@ internal sealed class Cloner
             case byte[] bytes:
                 return bytes.Clone();
             case IList items:
-                return StoredShape.MakeList(value.GetType(), [.. items.Cast<object?>().Select(item => Copy(item, depth))]);
+                var copied = items.Cast<object?>().Select(item => Copy(item, depth));
+                return StoredShape.MakeList(value.GetType(), [.. copied]);
             case IDictionary entries:
                 var map = (IDictionary)StoredShape.Create(value.GetType());
                 foreach (DictionaryEntry entry in entries)

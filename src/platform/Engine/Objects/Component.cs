@@ -1,6 +1,6 @@
 namespace Lumo.Engine;
 
-/// <summary>A piece of a game object. Made by <see cref="GameObject.AddComponent(Type)"/>, never by <c>new</c>.</summary>
+/// <summary>A piece of a game object. Made by <see cref="GameObject.AddComponent(Type)"/> alone.</summary>
 public abstract class Component : EngineObject
 {
     /// <summary>The owner. Not yet set while the constructor runs.</summary>

@@ -1,9 +1,9 @@
 namespace Lumo.Engine;
 
-/// <summary>A named node of a scene that carries components. Outside every scene it is a template and never runs.</summary>
+/// <summary>A named node that carries components. Outside every scene it is a template and never runs.</summary>
 public sealed partial class GameObject : EngineObject
 {
-    /// <summary>Behaviours about to be called. Callbacks nest, so each caller uses and then drops the list's end.</summary>
+    /// <summary>Behaviours about to be called. Callbacks nest, so each caller uses and drops the list's end.</summary>
     private static readonly List<Behaviour> Gathered = [];
 
     private readonly List<Component> components = [];

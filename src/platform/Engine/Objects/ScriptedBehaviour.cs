@@ -10,7 +10,7 @@ public abstract partial class ScriptedBehaviour : Behaviour
     /// <summary>Routines started under an earlier value have been stopped.</summary>
     internal int RoutineEra { get; private set; }
 
-    /// <summary>Runs the routine's first step at once and the rest in later frames, while the object stays active.</summary>
+    /// <summary>Runs the first step at once and the rest in later frames, while the object stays active.</summary>
     public Routine StartRoutine(IEnumerator steps)
     {
         ArgumentNullException.ThrowIfNull(steps);
@@ -19,7 +19,7 @@ public abstract partial class ScriptedBehaviour : Behaviour
 
     public void StopRoutine(Routine? routine) => routine?.Stop();
 
-    /// <summary>Stops the routine that was started on this behaviour with exactly these steps, if there is one.</summary>
+    /// <summary>Stops the routine that was started on this behaviour with exactly these steps, if any.</summary>
     public void StopRoutine(IEnumerator? steps) => RoutineScheduler.Find(this, steps)?.Stop();
 
     public void StopAllRoutines() => RoutineEra++;

@@ -1,6 +1,6 @@
 namespace Lumo.Engine;
 
-/// <summary>The children of a transform or the roots of a scene, in order. Removing many in a row costs one sweep.</summary>
+/// <summary>A transform's children or a scene's roots, in order. Removing many in a row costs one sweep.</summary>
 internal sealed class SiblingList
 {
     private readonly List<Transform?> slots = [];

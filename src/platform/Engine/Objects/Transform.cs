@@ -46,7 +46,7 @@ public partial class Transform : Component
         set => Rotation = Rotations.FromEuler(value);
     }
 
-    /// <summary>The product of the scales down to here; exact unless a turned child lies in an unevenly scaled parent.</summary>
+    /// <summary>The product of the scales down to here; inexact for a turned child of an uneven scale.</summary>
     public Vector3 WorldScale
     {
         get => parent is null ? LocalScale : parent.WorldScale * LocalScale;
@@ -72,7 +72,7 @@ public partial class Transform : Component
         }
     }
 
-    /// <summary>Changes whenever the placement in the world has changed, so that followers can skip their work.</summary>
+    /// <summary>Changes whenever the placement in the world does, so that followers can skip their work.</summary>
     public int Version
     {
         get

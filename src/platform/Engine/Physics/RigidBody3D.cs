@@ -22,7 +22,9 @@ public sealed class RigidBody3D : Behaviour
     public float Mass
     {
         get;
-        set => field = value > 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), "A mass lies above 0.");
+        set => field = value > 0f
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(value), "A mass lies above 0.");
     } = 1f;
 
     /// <summary>Acts for the next fixed step only.</summary>

@@ -17,7 +17,7 @@ public static partial class Application
     /// <summary>Raised after a full collection that found the computer's memory nearly used up.</summary>
     public static event LowMemoryHandler? LowMemory;
 
-    /// <summary>The log lines that the main thread writes. Unlike the log's own event, it is safe for scripts.</summary>
+    /// <summary>The log lines of the main thread. Unlike the log's own event, it is safe for scripts.</summary>
     public static event LogCallback? Logged
     {
         add

@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 
 namespace Lumo.Engine;
 
-/// <summary>The graphics hardware as the host reports it. What it cannot know stays <see cref="Device.Unknown"/>.</summary>
+/// <summary>The graphics hardware as the host reports it; the rest stays <see cref="Device.Unknown"/>.</summary>
 public sealed record GraphicsDevice
 {
     public string Name { get; init; } = Device.Unknown;

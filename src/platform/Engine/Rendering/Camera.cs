@@ -33,7 +33,8 @@ public sealed class Camera : Behaviour
     public static event CameraCallback? PostRender;
 
     /// <summary>The running camera whose object is named "Main Camera", or else the first that was enabled.</summary>
-    public static Camera? Main => Cameras.Find(static camera => camera.Name == "Main Camera") ?? Cameras.FirstOrDefault();
+    public static Camera? Main =>
+        Cameras.Find(static camera => camera.Name == "Main Camera") ?? Cameras.FirstOrDefault();
 
     /// <summary>The camera that is drawing just now.</summary>
     public static Camera? Current { get; internal set; }

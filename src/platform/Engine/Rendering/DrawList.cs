@@ -13,13 +13,13 @@ public interface IDrawTarget
     void Present(DrawList frame);
 }
 
-/// <summary>A corner: logical pixels from the screen's top left, a place in the texture, and <see cref="Color.Pack"/>.</summary>
+/// <summary>A corner: logical pixels from the top left, a place in the texture, <see cref="Color.Pack"/>.</summary>
 public readonly record struct Vertex(Vector2 Position, Vector2 Uv, uint Color);
 
 /// <summary>What a run of quads has in common. Without a texture they are plain colour.</summary>
 public readonly record struct Brush(Texture? Texture, Material? Material = null, MaterialProperties? Properties = null);
 
-/// <summary>Fills the clipped area with <paramref name="Fill"/> if that is set, and then draws a run of quads.</summary>
+/// <summary>Fills the clipped area with <paramref name="Fill"/>, if set, and then draws a run of quads.</summary>
 public record struct DrawBatch(
     Brush Brush, Rect Clip, int FirstVertex, int VertexCount, Color? Fill = null, RenderTexture? Target = null);
 
@@ -76,7 +76,7 @@ public sealed class DrawList
 
     public void AddTriangle(in Brush brush, in Vertex a, in Vertex b, in Vertex c) => AddQuad(brush, a, b, c, c);
 
-    /// <summary>Adds a transformed rectangle whose least corner shows the least corner of <paramref name="uv"/>.</summary>
+    /// <summary>Adds a transformed rectangle whose least corner shows that of <paramref name="uv"/>.</summary>
     public void AddRect(in Brush brush, Rect area, Rect uv, Color color, in Matrix3x2 toScreen)
     {
         var corner = Vector2.Transform(area.Min, toScreen);
@@ -95,7 +95,11 @@ public sealed class DrawList
 
     /// <summary>Adds a sprite around the origin of a space whose y points up.</summary>
     public void AddSprite(
-        Sprite sprite, Color color, in Matrix3x2 toScreen, Material? material = null, MaterialProperties? properties = null)
+        Sprite sprite,
+        Color color,
+        in Matrix3x2 toScreen,
+        Material? material = null,
+        MaterialProperties? properties = null)
     {
         var uv = sprite.Uv;
         var upsideDown = new Rect(uv.X, uv.Y + uv.Height, uv.Width, -uv.Height);

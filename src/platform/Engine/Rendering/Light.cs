@@ -24,7 +24,8 @@ public sealed class Light : Behaviour
             var distance = (place.Position - light.Transform.Position).AsVector2().Length();
             if (distance < light.Range)
             {
-                color *= Color.Lerp(Color.White, light.Color.WithAlpha(1f), light.Intensity * (1f - (distance / light.Range)));
+                var strength = light.Intensity * (1f - (distance / light.Range));
+                color *= Color.Lerp(Color.White, light.Color.WithAlpha(1f), strength);
             }
         }
 

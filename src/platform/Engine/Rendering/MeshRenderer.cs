@@ -56,7 +56,8 @@ public sealed class MeshRenderer : Renderer, IStoredCallbacks
         if (triangles.Length % 3 != 0 || triangles.Any(index => (uint)index >= vertices.Length)
             || (uvs.Length != 0 && uvs.Length != vertices.Length))
         {
-            throw new ArgumentException("A mesh needs three of its vertices for each triangle, and a uv for all or none.");
+            throw new ArgumentException(
+                "A mesh needs three of its vertices for each triangle, and a uv for all or none.");
         }
     }
 }

@@ -12,7 +12,7 @@ public readonly record struct RenderView(DrawList List, Matrix4x4 WorldToScreen)
     private static Matrix3x2 Flatten(in Matrix4x4 m) => new(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
 }
 
-/// <summary>Something that cameras draw: by sorting order, then from far to near, then in the order of creation.</summary>
+/// <summary>Something that cameras draw: by sorting order, then from far to near, then the oldest first.</summary>
 public abstract class Renderer : Behaviour
 {
     internal static RunningList<Renderer> Running { get; } = new();
@@ -45,7 +45,7 @@ public abstract class Renderer : Behaviour
         }
     }
 
-    /// <summary>The least rectangle on the screen that holds all that <see cref="Draw"/> would add; null for nothing.</summary>
+    /// <summary>The least screen rectangle around all that <see cref="Draw"/> would add; null for nothing.</summary>
     protected internal abstract Rect? ScreenBounds(in RenderView view);
 
     protected internal abstract void Draw(in RenderView view);

@@ -27,7 +27,7 @@ public class Texture : HostedAsset
     /// <summary>The red, green, blue and alpha bytes of a texture made at run time.</summary>
     public byte[]? Pixels { get; }
 
-    /// <summary>The rows of <see cref="Pixels"/> that the host has yet to copy; it empties the range when it has.</summary>
+    /// <summary>The rows of <see cref="Pixels"/> that the host has yet to copy, which empties the range.</summary>
     public (int First, int End) ChangedRows { get; set; }
 
     public void MarkChanged(int firstRow, int rowCount) => ChangedRows = ChangedRows.First == ChangedRows.End

@@ -15,7 +15,7 @@ public static class BackgroundWork
         Pending.Enqueue((task, () => done(task), IsLocal: true));
     }
 
-    /// <summary>Runs <paramref name="done"/> once a task that no frame may wait for, such as a request, has ended.</summary>
+    /// <summary>Runs <paramref name="done"/> after a task that no frame may wait for, such as a request.</summary>
     public static void After(Task task, Action done) => Pending.Enqueue((task, done, IsLocal: false));
 
     public static void NextFrame(Action action) => After(Task.CompletedTask, action);

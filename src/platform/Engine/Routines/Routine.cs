@@ -27,7 +27,7 @@ public sealed class Routine : WaitCondition
 
     internal ScriptedBehaviour Owner { get; }
 
-    /// <summary>What the routine was started with; null once it is over, so that a kept handle holds no assets.</summary>
+    /// <summary>What the routine was started with; null once it is over, so that its handle holds no assets.</summary>
     internal IEnumerator? Steps { get; private set; }
 
     /// <summary>A stopped iterator is left where it stands: its <c>finally</c> blocks do not run.</summary>

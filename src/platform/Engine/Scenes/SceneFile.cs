@@ -111,8 +111,9 @@ public sealed class SceneFile
                 target.Transform.LocalPosition = ReadVector(value, z: 0f);
                 break;
             case "rotation":
-                target.Transform.LocalEulerAngles =
-                    value.ValueKind == JsonValueKind.Number ? new(0f, 0f, value.GetSingle()) : reader.Read<Vector3>(value);
+                target.Transform.LocalEulerAngles = value.ValueKind == JsonValueKind.Number
+                    ? new(0f, 0f, value.GetSingle())
+                    : reader.Read<Vector3>(value);
                 break;
             case "scale":
                 target.Transform.LocalScale =

@@ -70,7 +70,8 @@ public static class Preferences
         catch (Exception exception) when (AtomicFile.IsFileError(exception))
         {
             mustNotWrite = true;
-            EngineLog.Warning($"{FilePath} is out of reach, so preferences last for this run only: {exception.Message}");
+            EngineLog.Warning(
+                $"{FilePath} is out of reach, so preferences last for this run only: {exception.Message}");
             return [];
         }
     }

@@ -11,7 +11,7 @@ public sealed class StoredAttribute(string? name = null) : Attribute
     public string? Name { get; } = name;
 }
 
-/// <summary>For a type whose stored members must be brought in line with the rest, when it is stored or cloned.</summary>
+/// <summary>For a type whose stored members must be brought in line with the rest on storing or cloning.</summary>
 public interface IStoredCallbacks
 {
     void BeforeStore()

@@ -33,7 +33,7 @@ public sealed class StoredMember
 
     public Type Type { get; }
 
-    /// <summary>The stored members of a type: its base types' first, and of each type the fields, then the properties.</summary>
+    /// <summary>A type's stored members: its bases' first, and of each type the fields, then the properties.</summary>
     public static IReadOnlyList<StoredMember> Of(Type type) => ByType.GetOrAdd(type, static type =>
     [
         .. type.BaseType is null ? [] : Of(type.BaseType),

@@ -3,7 +3,7 @@ using System.Text.Json;
 
 namespace Lumo.Engine;
 
-/// <summary>Reads the values of one file, and notes each fault with its place instead of stopping at the first.</summary>
+/// <summary>Reads the values of one file, and notes every fault with its place, not only the first.</summary>
 internal sealed class StoredReader(string path, IAssetResolver? assets)
 {
     private readonly List<string> faults = [];

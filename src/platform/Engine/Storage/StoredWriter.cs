@@ -82,7 +82,8 @@ internal sealed class StoredWriter(Utf8JsonWriter json, Func<EngineObject, strin
         else
         {
             WriteRecord(
-                reference as ScriptableAsset ?? throw new InvalidOperationException($"{reference} has no path to store."),
+                reference as ScriptableAsset
+                    ?? throw new InvalidOperationException($"{reference} has no path to store."),
                 declared);
         }
     }

@@ -16,7 +16,7 @@ public static class TypeCatalog
             .Select(file => Assembly.Load(Path.GetFileNameWithoutExtension(file))),
     ];
 
-    /// <summary>One of our own types by its full name, or an engine type by its plain name; null if there is none.</summary>
+    /// <summary>One of our own types by its full name, or an engine type by its plain name; else null.</summary>
     public static Type? Find(string name)
     {
         if (Known.TryGetValue(name, out var type))

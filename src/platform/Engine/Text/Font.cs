@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace Lumo.Engine;
 
-/// <summary>A glyph in a font's atlas; <paramref name="Area"/> is in pixels from the pen at the top of the text.</summary>
+/// <summary>A glyph in an atlas; <paramref name="Area"/> is in pixels from the pen at the top of the text.</summary>
 internal readonly record struct Glyph(Rect Area, Rect Uv);
 
 public delegate void FontRebuilt(Font font);

@@ -1,6 +1,6 @@
 namespace Lumo.Engine;
 
-/// <summary>A glyph as rows of coverage bytes from the top. All measures are pixels at the size that was asked for.</summary>
+/// <summary>A glyph as rows of coverage bytes from the top. All measures are pixels at the size asked for.</summary>
 /// <param name="Offset">From the pen at the top of the line's text to the image's top left.</param>
 public readonly record struct GlyphImage(int Width, int Height, Vector2 Offset, float Advance, byte[] Coverage);
 

@@ -70,7 +70,7 @@ public static class TextLayout
         }
     }
 
-    /// <summary>Takes the first line off the text, and answers it without its line end or the space it broke at.</summary>
+    /// <summary>Takes the first line off the text, and answers it without the line end or space it broke at.</summary>
     public static ReadOnlySpan<char> TakeLine(
         scoped ref ReadOnlySpan<char> text, scoped in TextStyle style, float limit, out float width)
     {
@@ -87,7 +87,8 @@ public static class TextLayout
                 break;
             }
 
-            if (rune.Value == ' ' || ((BreaksAnywhere(rune.Value) || BreaksAnywhere(previous)) && !Closers.Contains(text[end])))
+            var mayBreak = BreaksAnywhere(rune.Value) || BreaksAnywhere(previous);
+            if (rune.Value == ' ' || (mayBreak && !Closers.Contains(text[end])))
             {
                 lastBreak = (end, rune.Value == ' ' ? end + 1 : end, width);
             }
@@ -116,7 +117,12 @@ public static class TextLayout
     private static float Share(Alignment alignment) => (int)alignment / 2f;
 
     private static void DrawLine(
-        DrawList list, ReadOnlySpan<char> line, in TextStyle style, Vector2 pen, in Matrix3x2 toScreen, float windowSize)
+        DrawList list,
+        ReadOnlySpan<char> line,
+        in TextStyle style,
+        Vector2 pen,
+        in Matrix3x2 toScreen,
+        float windowSize)
     {
         var font = style.Font ?? Font.Default;
         var pixelSize = RasterSize(windowSize);
@@ -146,5 +152,7 @@ public static class TextLayout
 
     /// <summary>Large text comes in coarser steps, so that growing and shrinking it does not flood the atlas.</summary>
     private static int RasterSize(float windowSize) =>
-        windowSize <= 64f ? (int)MathF.Round(windowSize) : (int)MathF.Min(MathF.Ceiling(windowSize / 8f) * 8f, LargestGlyph);
+        windowSize <= 64f
+            ? (int)MathF.Round(windowSize)
+            : (int)MathF.Min(MathF.Ceiling(windowSize / 8f) * 8f, LargestGlyph);
 }

@@ -69,5 +69,9 @@ public sealed class UIText : MaskedGraphic
     }
 
     protected override void DrawInside(in RenderView view) => TextLayout.Draw(
-        view.List, Text, Style, Rect with { Y = -Rect.Max.Y }, Matrix3x2.CreateScale(1f, -1f) * view.LocalToScreen(Transform));
+        view.List,
+        Text,
+        Style,
+        Rect with { Y = -Rect.Max.Y },
+        Matrix3x2.CreateScale(1f, -1f) * view.LocalToScreen(Transform));
 }

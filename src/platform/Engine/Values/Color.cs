@@ -26,7 +26,7 @@ public record struct Color(float R, float G, float B, float A = 1f)
 
     public static Color From(Vector4 v) => new(v.X, v.Y, v.Z, v.W);
 
-    /// <summary>The blend from <paramref name="a"/> to <paramref name="b"/>, with the factor clamped to 0 to 1.</summary>
+    /// <summary>The blend from <paramref name="a"/> to <paramref name="b"/>; the factor is clamped to 0 to 1.</summary>
     public static Color Lerp(Color a, Color b, float t) => a + ((b - a) * Math.Clamp(t, 0f, 1f));
 
     /// <summary>Reads "#rrggbb" or "#rrggbbaa".</summary>

@@ -1,6 +1,6 @@
 namespace Lumo.Engine;
 
-/// <summary>A point of a <see cref="Curve"/> with its slopes. An infinite slope holds the value until the next key.</summary>
+/// <summary>A point of a <see cref="Curve"/> with its slopes. An infinite slope holds until the next key.</summary>
 public record struct Keyframe(float Time, float Value, float InTangent = 0f, float OutTangent = 0f)
 {
     [Stored("time")]
