@@ -37,7 +37,7 @@ public sealed class EngineLoop : IDisposable
     }
 
     /// <summary>Raised on quitting, once every object is gone: the last chance to save what must be kept.</summary>
-    public static event Action? Ending;
+    public static event EngineAction? Ending;
 
     /// <summary>The host of the latest loop; null before the first.</summary>
     public static EngineHost? Host { get; private set; }
@@ -63,7 +63,7 @@ public sealed class EngineLoop : IDisposable
         manual?.Advance(manual.FrameTime);
         Time.BeginFrame();
 
-        Input.Read(host.Input);
+        EngineLog.Guard(static () => Input.Read(Host!.Input));
         Run(FramePhase.Input);
         BackgroundWork.Deliver(waitForLocalWork: manual is not null);
         Callbacks.StartPending();
@@ -102,10 +102,10 @@ public sealed class EngineLoop : IDisposable
 
         isShutDown = true;
         Callbacks.Send(Callback.ApplicationQuit);
-        EngineLog.Guard(Application.AnnounceQuit);
+        Application.AnnounceQuit();
         Destruction.RunDue();
         EngineScenes.UnloadAll();
-        Ending?.Invoke();
+        Handlers.Raise(Ending);
         Preferences.Save();
         HostedAsset.FreeReleased();
     }

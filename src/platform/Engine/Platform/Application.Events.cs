@@ -35,7 +35,7 @@ public static partial class Application
     public static void RequestAdvertisingId(AdvertisingIdHandler answer) =>
         BackgroundWork.NextFrame(() => answer("", mayTrack: false, "This device has no advertising identifier."));
 
-    internal static void AnnounceQuit() => Quitting?.Invoke();
+    internal static void AnnounceQuit() => Handlers.Raise(Quitting);
 
     internal static void WatchMemory()
     {

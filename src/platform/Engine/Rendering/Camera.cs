@@ -106,14 +106,8 @@ public sealed class Camera : Behaviour
     internal void Announce(Callback stage)
     {
         Callbacks.Send(stage, GameObject);
-        try
-        {
-            (stage == Callback.PreCull ? PreCull : stage == Callback.PreRender ? PreRender : PostRender)?.Invoke(this);
-        }
-        catch (Exception exception)
-        {
-            EngineLog.Uncaught(exception, this);
-        }
+        var listeners = stage == Callback.PreCull ? PreCull : stage == Callback.PreRender ? PreRender : PostRender;
+        Handlers.Raise(listeners, this, static (listener, camera) => listener(camera));
     }
 
     protected override void OnEnable() => Cameras.Add(this);

@@ -23,7 +23,7 @@ public static class EngineScenes
             {
                 var previous = active;
                 active = value;
-                ActiveChanged?.Invoke(previous, value);
+                AnnounceChange(previous, value);
             }
         }
     }
@@ -62,7 +62,7 @@ public static class EngineScenes
             active = Scenes.Find(other => other != kept);
             if (active is not null)
             {
-                ActiveChanged?.Invoke(scene, active);
+                AnnounceChange(scene, active);
             }
         }
 
@@ -107,6 +107,9 @@ public static class EngineScenes
         active ??= scene;
         return scene;
     }
+
+    private static void AnnounceChange(EngineScene? previous, EngineScene next) =>
+        Handlers.Raise(ActiveChanged, (previous, next), static (handler, pair) => handler(pair.previous, pair.next));
 
     private static void ThrowIfUnloaded(EngineScene scene)
     {

@@ -56,8 +56,6 @@ public abstract class StoredEventBase<TListener>
     }
 }
 
-public delegate void EngineAction();
-
 public class StoredEvent : StoredEventBase<EngineAction>
 {
     public void Invoke()

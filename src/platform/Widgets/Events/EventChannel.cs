@@ -36,18 +36,6 @@ public sealed class EventChannel
     /// <summary>Tells the listeners as if the event had happened.</summary>
     public void Raise(object? data = null) => source.Raise(kind, data);
 
-    internal void Tell(WidgetEvent widgetEvent)
-    {
-        foreach (var handler in Delegate.EnumerateInvocationList(handlers))
-        {
-            try
-            {
-                handler(widgetEvent);
-            }
-            catch (Exception exception)
-            {
-                EngineLog.Uncaught(exception);
-            }
-        }
-    }
+    internal void Tell(WidgetEvent widgetEvent) =>
+        Handlers.Raise(handlers, widgetEvent, static (handler, told) => handler(told));
 }
