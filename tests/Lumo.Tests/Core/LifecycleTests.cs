@@ -135,6 +135,17 @@ public sealed class LifecycleTests : IDisposable
         Assert.Throws<InvalidOperationException>(() => parent.SetParent(child));
     }
 
+    [Fact]
+    public void A_cloned_rectangle_is_laid_out_in_its_new_parent()
+    {
+        var parent = (RectTransform)GameObject.CreateRect("parent").Transform;
+        var badge = (RectTransform)GameObject.CreateRect("badge").Transform;
+        parent.SizeDelta = new(10, 6);
+        (badge.AnchorMin, badge.AnchorMax, badge.AnchoredPosition) = (Vector2.One, Vector2.One, new(-1, -1));
+
+        Assert.Equal(new Vector3(4, 2, 0), EngineObject.Clone(badge, parent).LocalPosition);
+    }
+
     private static string TakeHeard()
     {
         var heard = string.Join(' ', Probe.Heard);

@@ -24,6 +24,7 @@ internal sealed class Cloner
         var root = cloner.CopyTree(tree).Transform;
         var scene = parent is null ? EngineScenes.Active : parent.GameObject.Scene;
         root.Link(parent, parent?.ChildList ?? scene!.RootList);
+        root.OnParentChanged();
         if (placement is var (position, rotation))
         {
             (root.Position, root.Rotation) = (position, rotation);

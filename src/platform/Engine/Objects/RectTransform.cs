@@ -63,7 +63,7 @@ public sealed class RectTransform : Transform
 
     private Rect ParentRect => (Parent as RectTransform)?.Rect ?? default;
 
-    private protected override void OnParentChanged() => LayOut();
+    internal override void OnParentChanged() => LayOut();
 
     [StateReset]
     private static void ResetState() => Reapplied = null;

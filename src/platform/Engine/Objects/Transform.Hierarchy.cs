@@ -88,7 +88,7 @@ public partial class Transform
     internal override void CheckDestroyable() =>
         throw new InvalidOperationException($"The transform of {Path} cannot be destroyed; destroy its game object.");
 
-    private protected virtual void OnParentChanged()
+    internal virtual void OnParentChanged()
     {
     }
 
