@@ -40,7 +40,7 @@ public sealed class StorageTests : IDisposable
         Assert.Equal(["Keeper.Create(0)", "Keeper.Enable", "Big.Create(7)", "Big.Enable", "Big.Poke"], Probe.Heard);
         Assert.Same(big.GameObject, keeper.friend);
         Assert.Equal((new Vector3(2, 0, 0), 0x800000FF), (big.look!.Transform.Position, big.look.Color.Pack()));
-        Assert.Equal((1, "Monster"), (big.Transform.ChildCount, Layers.NameOf(big.GameObject.Layer)));
+        Assert.Equal((1, Layers.IndexOf("Monster")), (big.Transform.ChildCount, big.GameObject.Layer));
     }
 
     [Fact]

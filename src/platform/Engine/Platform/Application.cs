@@ -47,6 +47,17 @@ public static partial class Application
 
     public static bool IsEditor => Platform is PlatformId.MacEditor or PlatformId.WindowsEditor;
 
+    public static UserLanguage Language => Host.Locale.ToLowerInvariant().Split('_', '-', '.', '@') switch
+    {
+        ["zh", "hans" or "cn" or "sg", ..] => UserLanguage.ChineseSimplified,
+        ["zh", "hant" or "tw" or "hk" or "mo", ..] => UserLanguage.ChineseTraditional,
+        ["zh", ..] => UserLanguage.Chinese,
+        ["ja", ..] => UserLanguage.Japanese,
+        ["ko", ..] => UserLanguage.Korean,
+        ["en" or "c" or "posix", ..] => UserLanguage.English,
+        _ => UserLanguage.Unknown,
+    };
+
     /// <summary>False while no loop exists, as in a tool that only reads content.</summary>
     public static bool IsPlaying => EngineLoop.Host is not null;
 

@@ -3,8 +3,6 @@ namespace Lumo.Engine;
 /// <summary>Work of the engine that ends in a later frame, on the main thread.</summary>
 public class AsyncOperation : WaitCondition
 {
-    public event Action<AsyncOperation>? Completed;
-
     public bool IsDone { get; private set; }
 
     /// <summary>From 0 to 1.</summary>
@@ -24,14 +22,5 @@ public class AsyncOperation : WaitCondition
         return operation;
     }
 
-    /// <summary>Ends the operation; only the first call counts.</summary>
-    protected internal void Finish()
-    {
-        if (!IsDone)
-        {
-            IsDone = true;
-            Completed?.Invoke(this);
-            Completed = null;
-        }
-    }
+    protected internal void Finish() => IsDone = true;
 }

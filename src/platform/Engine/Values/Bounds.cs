@@ -14,9 +14,3 @@ public record struct Bounds(Vector3 Center, Vector3 Size)
 
     public override readonly string ToString() => $"Center: {ValueText.Of(Center)}, Extents: {ValueText.Of(Extents)}";
 }
-
-/// <summary>A half-line; the direction has length 1.</summary>
-public readonly record struct Ray(Vector3 Origin, Vector3 Direction)
-{
-    public Vector3 PointAt(float distance) => Origin + (Direction * distance);
-}

@@ -14,8 +14,6 @@ public record struct Color(float R, float G, float B, float A = 1f)
 
     public static Color Black => new(0f, 0f, 0f);
 
-    public static Color Clear => default;
-
     public static Color operator +(Color a, Color b) => From(a.ToVector4() + b.ToVector4());
 
     public static Color operator -(Color a, Color b) => From(a.ToVector4() - b.ToVector4());

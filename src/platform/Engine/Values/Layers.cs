@@ -11,9 +11,6 @@ public static class Layers
 
     /// <summary>The layer's index, or -1 when no layer has the name.</summary>
     public static int IndexOf(string name) => Array.IndexOf(Names, name);
-
-    /// <summary>The layer's name; empty for a layer without one.</summary>
-    public static string NameOf(int index) => (uint)index < Names.Length ? Names[index] : "";
 }
 
 /// <summary>A set of layers, one bit each.</summary>

@@ -1,4 +1,4 @@
-namespace Lumo.Engine;
+namespace Lumo.Testing;
 
 /// <summary>Assets read straight from the loose files of a folder, each file once.</summary>
 public sealed class FolderAssets(string folder) : IAssetResolver
