@@ -82,8 +82,11 @@ public static class ReferencePage
                 || new NullabilityInfoContext().Create(parameter).WriteState == NullabilityState.Nullable;
             return $"{parameter.Name}{(mayBeNil ? "?" : "")}: {NameOf(parameter.ParameterType)}";
         });
-        var result = method is MethodInfo info && info.ReturnType != typeof(void) ? $": {NameOf(info.ReturnType)}" : "";
-        return $"({string.Join(", ", parameters)}){result}";
+        var results = method.GetParameters().Where(parameter => parameter.IsOut)
+            .Select(parameter => parameter.ParameterType.GetElementType()!)
+            .Prepend((method as MethodInfo)?.ReturnType ?? typeof(void))
+            .Where(type => type != typeof(void)).Select(NameOf).ToList();
+        return $"({string.Join(", ", parameters)}){(results is [] ? "" : ": ")}{string.Join(", ", results)}";
     }
 
     private static string NameOf(Type type) => ScriptNames.Of(Nullable.GetUnderlyingType(type) ?? type);

@@ -111,6 +111,14 @@ public sealed class StorageTests : IDisposable
         fault,
         Assert.Throws<ContentException>(() => StoredJson.Read<Curve>(Encoding.UTF8.GetBytes(json), "c.json")).Message);
 
+    [Theory]
+    [InlineData("""{ "tracks": null }""", "t.asset: tracks: expected a value")]
+    [InlineData("""{ "tracks": [null] }""", "t.asset: tracks: expected a value for every item")]
+    public void Null_is_refused_where_the_member_does_not_allow_it(string json, string fault) => Assert.Equal(
+        fault,
+        Assert.Throws<ContentException>(() => StoredJson.Read<Timeline>(Encoding.UTF8.GetBytes(json), "t.asset"))
+            .Message);
+
     [Fact]
     public void Preferences_survive_a_restart_and_a_damaged_file_is_set_aside()
     {

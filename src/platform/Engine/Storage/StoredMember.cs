@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
 
@@ -51,6 +52,24 @@ public sealed class StoredMember
     {
         field?.SetValue(target, value);
         property?.SetValue(target, value, BindingFlags.DoNotWrapExceptions, null, null, null);
+    }
+
+    /// <summary>Refuses null, as the value or as an item of it, where the declaration does not allow it.</summary>
+    internal void CheckNulls(object? value)
+    {
+        // The declaration is slow to read, so it is asked only once there is a null.
+        if (value is not null && !(value is IList items && items.Contains(null)))
+        {
+            return;
+        }
+
+        var context = new NullabilityInfoContext();
+        var declared = field is not null ? context.Create(field) : context.Create(property!);
+        var holder = value is null ? declared : declared.ElementType ?? declared.GenericTypeArguments.FirstOrDefault();
+        if (holder?.WriteState == NullabilityState.NotNull)
+        {
+            throw new FormatException(value is null ? "expected a value" : "expected a value for every item");
+        }
     }
 
     /// <summary>Plain objects are stored by value, so one that holds itself would never end.</summary>

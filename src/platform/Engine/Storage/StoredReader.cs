@@ -86,7 +86,16 @@ internal sealed class StoredReader(string path, IAssetResolver? assets)
             {
                 if (members.FirstOrDefault(candidate => candidate.Name == name) is { } member)
                 {
-                    member.Set(target, Read(property.Value, member.Type));
+                    var earlierFaults = faults.Count;
+                    var value = Read(property.Value, member.Type);
+
+                    // An item that could not be read is null too, and has been reported already.
+                    if (faults.Count == earlierFaults)
+                    {
+                        member.CheckNulls(value);
+                    }
+
+                    member.Set(target, value);
                 }
                 else if (name == "name" && target is ScriptableAsset asset)
                 {
