@@ -118,6 +118,12 @@ local function fly(delta)
     Hero.setSpeed(vx * tuning.sidewaysKept ^ delta, math.max(vy, -fastestFall))
 end
 
+-- During a hop the controller moves neither the camera nor the record.
+local function followHop()
+    View.moveTo(math.max(View.y, Hero.y - Tuning.view.followAbove))
+    controller:changeCurHight(math.max(controller._curHight, Hero.y))
+end
+
 local function flightMood()
     if Hero.sinkSpeed then
         return "dizzy"
@@ -133,11 +139,10 @@ function Hero.update(delta)
         return
     end
 
-    if not controller.jumpInit then
+    if controller.jumpInit then
+        followHop()
+    else
         fly(delta)
-    elseif Hero.y - Tuning.view.followAbove > View.y then
-        -- The controller leaves the camera behind during a hop.
-        View.moveTo(Hero.y - Tuning.view.followAbove)
     end
 
     lean = Maths.blend(lean, Maths.clamp(-Hero.vx * 2.5, -20, 20), math.min(delta * 10, 1))

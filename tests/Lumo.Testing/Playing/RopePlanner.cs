@@ -58,9 +58,11 @@ internal sealed class RopePlanner(Func<string, float> tuning)
         return best.Rope;
     }
 
-    private float ThrowSpeed(float length) => MathF.Sqrt(
-        2f * gravity
-        * float.Lerp(throwRange.X, throwRange.Y, (length - lengthRange.X) / (lengthRange.Y - lengthRange.X)));
+    private float ThrowSpeed(float length)
+    {
+        var slack = (length - lengthRange.X) / (lengthRange.Y - lengthRange.X);
+        return MathF.Sqrt(2f * gravity * float.Lerp(throwRange.X, throwRange.Y, slack));
+    }
 
     private void Advance(ref Vector2 position, ref Vector2 velocity)
     {

@@ -1,5 +1,8 @@
 using System.Text.RegularExpressions;
 using System.Xml.Linq;
+using GameWorld.GameController;
+using Lumo.LuaBridge;
+using Lumo.Widgets;
 
 namespace Lumo.Tests.Playing;
 
@@ -108,6 +111,21 @@ public sealed class ShippedGameTests
     }
 
     [Fact]
+    public void With_no_ropes_left_a_drawn_rope_does_not_hold()
+    {
+        using var player = new Player();
+        var hero = GameView.Hero;
+        Lua.lua!.DoString("local it = require('Game.Tuning').rope; it.atStart, it.perPickUp = 3, { 0, 0 }", "Test");
+        player.PlayUntil(() => hero._ropeNum == 0);
+        Assert.Equal("Out of ropes!", GameView.TextOf("Hud.hint"));
+
+        player.PlayUntil(() => hero._ropeObj.IsAlive());
+        Assert.True(hero._ropeObj!.GetComponent<Ropecontroller>()!.isNoRope);
+        player.PlayUntil(() => GameView.Screen == "Result", maxSeconds: 10);
+        Assert.Empty(player.Errors);
+    }
+
+    [Fact]
     public void A_rope_drawn_above_the_character_lets_it_through_and_then_catches_it()
     {
         using var player = new Player();
@@ -117,6 +135,26 @@ public sealed class ShippedGameTests
 
         player.Host.RunUntil(() => hero._ropeNum == 13);
         Assert.InRange(hero.Transform.Position.Y, 0.3f, 1f);
+    }
+
+    [Fact]
+    public void A_frame_of_flight_makes_next_to_no_garbage()
+    {
+        using var player = new Player();
+        player.PlayUntil(() => GameView.Hero._ropeNum == 14);
+
+        // With no more ropes drawn, the character bounces on the ground for ever. This is one flight's upper part.
+        player.Host.RunFor(10);
+        player.Host.RunUntil(() => GameView.Hero._rigid!.Velocity.Y is > 5f and < 6f);
+
+        // A change of mood passes an animation's name; anything made in every frame would come to far more.
+        Assert.InRange(player.Host.AllocatedOver(20), 0, 100);
+
+        // Compiled traces count as the scripts' memory too.
+        Lua.lua!.DoString("jit.off() collectgarbage('stop')", "Test");
+        var before = Lua.lua.Evaluate<double>("return collectgarbage('count')", "Test");
+        player.Host.Step(20);
+        Assert.InRange(Lua.lua.Evaluate<double>("return collectgarbage('count')", "Test") - before, 0, 1.5);
     }
 
     [Fact]
@@ -169,7 +207,7 @@ public sealed class ShippedGameTests
         player.Start();
         player.WaitFor("Title");
         Assert.Equal("スタート", GameView.TextOf("Title.play"));
-        Assert.Equal("icon_sound_off", ((Lumo.Widgets.Button)GameView.Widget("Title.sound")).Icon);
+        Assert.Equal("icon_sound_off", ((Button)GameView.Widget("Title.sound")).Icon);
     }
 
     [Fact]
@@ -180,11 +218,12 @@ public sealed class ShippedGameTests
                 .Select(match => match.Groups[1].Value);
 
         // The names of the languages stay as they are. In the rules, whatever reads as a sentence is shown.
+        const string Sentence = "\"([A-Z]\\w+ [^\"]+)\"";
         string[] texts =
         [
             .. Texts("UI/Game/Game.json", "\"text\": \"([^\"]*[a-z][^\"]*)\"").Except(["English"]),
-            .. new[] { "Coach", "Run" }
-                .SelectMany(name => Texts($"LuaScripts/Game/{name}.lua", "\"([A-Z]\\w+ [^\"]+)\"")),
+            .. Texts("LuaScripts/Game/Coach.lua", Sentence),
+            .. Texts("LuaScripts/Game/Run.lua", Sentence),
         ];
 
         var files = Directory.GetFiles(Path.Combine(TestContent.ShippedFolder, "LuaScripts/Languages"));
