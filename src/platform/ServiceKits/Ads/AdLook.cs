@@ -65,9 +65,11 @@ internal static class AdLook
         var isEarned = secondsLeft <= 0f;
         DrawPanel(ad, isEarned ? "Continue" : "Close without reward", isEarned);
 
+        // The number is formatted apart: interpolation boxes it until the runtime has optimised that code.
+        Span<char> number = stackalloc char[16];
         Span<char> countdown = stackalloc char[32];
-        var whole = (int)MathF.Ceiling(secondsLeft);
-        countdown.TryWrite(CultureInfo.InvariantCulture, $"Reward in {whole} s", out var length);
+        ((int)MathF.Ceiling(secondsLeft)).TryFormat(number, out var digits, provider: CultureInfo.InvariantCulture);
+        countdown.TryWrite($"Reward in {number[..digits]} s", out var length);
         DrawText(isEarned ? "Reward earned" : countdown[..length], 50f, Color.White, FromCenter(130f, 800f, 70f));
 
         var bar = FromCenter(205f, 680f, 24f);
