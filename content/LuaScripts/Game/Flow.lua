@@ -132,14 +132,14 @@ end
 
 function Flow.boot()
     Application.TargetFrameRate = Tuning.frameRate
-    UIManager.LoadUI(Panels.PACKAGE, function()
+    Panels.load(function()
         Objects.load("Stage/Stage", function(stage)
             -- The stage controller looks for the stage under this name.
             stage.Name = "Scene"
             stage:SetParent(GameObject.Find("/Launcher").Transform, false)
             start(stage, Objects.child(stage, "Services"))
         end)
-    end, nil)
+    end)
 end
 
 -- Runs after the character's controller has moved the camera.

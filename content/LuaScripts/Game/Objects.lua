@@ -4,11 +4,21 @@ local Objects = {}
 local vector = Vector3.New()
 local color = Color.New()
 
+-- The game cannot do without any of its content, so what fails to load ends it. The loader has logged why.
+function Objects.loadAsset(path, done)
+    Asset.Load(path, nil, function(assets)
+        if not assets then
+            Application.Fail("The game's files are damaged: " .. path .. " could not be loaded.")
+        elseif done then
+            done(assets[0])
+        end
+    end)
+end
+
 -- Calls `done` with the transform of a new copy of the template, a frame or more later.
 function Objects.load(name, done)
-    local path = name .. ".template"
-    Asset.Load(path, nil, function(copies)
-        done(assert(copies, path .. " could not be loaded")[0].Transform)
+    Objects.loadAsset(name .. ".template", function(copy)
+        done(copy.Transform)
     end)
 end
 

@@ -1,9 +1,18 @@
 -- The screens' panels, each made when it is first wanted.
+local Objects = require("Game.Objects")
 local Sounds = require("Services.Sounds")
 
-local Panels = { PACKAGE = "Game" }
+local Panels = {}
+
+local PACKAGE = "Game"
 
 local made, setUps = {}, {}
+
+function Panels.load(done)
+    UIManager.LoadUI(PACKAGE, done, nil)
+    -- That never answers when it fails. This joins its load, and does.
+    Objects.loadAsset(("UI/%s/%s_fui.bytes"):format(PACKAGE, PACKAGE))
+end
 
 -- Declares a panel: what its buttons do, by their paths, and optionally more to do once it is made.
 function Panels.declare(name, actions, prepare)
@@ -26,7 +35,7 @@ end
 
 function Panels.get(name)
     if not made[name] then
-        local panel = WidgetPackage.Create(Panels.PACKAGE, name)
+        local panel = WidgetPackage.Create(PACKAGE, name)
         panel.Name, panel.Visible, made[name] = name, false, panel
         WidgetRoot.Instance:AddChild(panel)
         if setUps[name] then

@@ -1,3 +1,6 @@
+using System.Reflection;
+using System.Runtime.ExceptionServices;
+
 namespace Lumo.Engine;
 
 /// <summary>A named node that carries components. Outside every scene it is a template and never runs.</summary>
@@ -119,11 +122,25 @@ public sealed partial class GameObject : EngineObject
     {
         ArgumentNullException.ThrowIfNull(type);
         return CanAdd(type)
-            ? Attach((Component)Activator.CreateInstance(type, nonPublic: true)!)
+            ? Attach(Construct(type))
             : throw new ArgumentException($"{type.FullName} is not a component that can be added to {this}.");
     }
 
     internal void Remove(Component component) => components.Remove(component);
+
+    /// <summary>Throws what the constructor throws, not the wrapper that would hide its message.</summary>
+    private static Component Construct(Type type)
+    {
+        try
+        {
+            return (Component)Activator.CreateInstance(type, nonPublic: true)!;
+        }
+        catch (TargetInvocationException wrapper) when (wrapper.InnerException is { } cause)
+        {
+            ExceptionDispatchInfo.Throw(cause);
+            throw;
+        }
+    }
 
     /// <summary>Makes objects without a parent roots of the scene. All have arrived before any hears of it.</summary>
     internal static void MoveTo(EngineScene scene, IReadOnlyList<GameObject> roots)
