@@ -4,8 +4,13 @@ namespace Lumo.Tests.Playing;
 internal sealed class Player : IDisposable
 {
     private readonly TestContent content = new TestContent().CopyShipped();
+    private readonly Func<EngineHost, EngineHost>? configure;
 
-    public Player() => Start();
+    public Player(Func<EngineHost, EngineHost>? configure = null)
+    {
+        this.configure = configure;
+        Start();
+    }
 
     public TestHost Host { get; private set; } = null!;
 
@@ -18,7 +23,7 @@ internal sealed class Player : IDisposable
     /// <summary>Starts the game, closing it first if it is running, and waits for the opening.</summary>
     public void Start()
     {
-        Host = content.Start();
+        Host = content.Start(configure);
         Bot = new Bot(Host.Input);
         WaitFor("Opening");
     }

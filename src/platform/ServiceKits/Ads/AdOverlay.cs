@@ -19,7 +19,9 @@ internal sealed class AdOverlay : InputOverlay
     /// <summary>Shown while it is loaded.</summary>
     public PlaceholderAd? Banner { get; set; }
 
-    protected override bool IsModal => panel is not null;
+    public bool IsOpen => panel is not null;
+
+    protected override bool IsModal => IsOpen;
 
     public bool TryOpen(PlaceholderAd ad)
     {

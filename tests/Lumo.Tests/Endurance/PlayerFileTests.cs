@@ -1,0 +1,76 @@
+using Lumo.Tests.Playing;
+
+namespace Lumo.Tests.Endurance;
+
+public sealed class PlayerFileTests
+{
+    private const string PreferencesFile = "preferences.json";
+    private const string SaveFile = "SavedGames/save2019.save";
+
+    [Theory]
+    [InlineData(PreferencesFile, Harm.Truncated)]
+    [InlineData(PreferencesFile, Harm.BitFlipped)]
+    [InlineData(SaveFile, Harm.Truncated)]
+    [InlineData(SaveFile, Harm.BitFlipped)]
+    public void A_damaged_file_is_named_and_set_aside_and_the_other_one_keeps_the_best_height(string file, Harm harm)
+    {
+        using var player = new Player();
+        player.ClimbAndFall(20f);
+        var (best, path) = (GameView.Height, $"{Application.PersistentFolder}/{file}");
+        player.Host.Quit();
+        harm.ApplyTo(path);
+        var damaged = File.ReadAllBytes(path);
+
+        player.Start();
+        player.GoHome();
+        Assert.Equal($"{best} m", GameView.TextOf("Title.best"));
+        player.ClimbAndFall(best + 5);
+        player.Host.Quit();
+
+        Assert.Empty(player.Errors);
+        Assert.Single(player.Host.Log.Warnings, line => line.Contains(path) && line.Contains("damaged"));
+        Assert.Contains(damaged, FilesIn(Application.PersistentFolder).Select(File.ReadAllBytes));
+    }
+
+    [Fact]
+    public void With_all_its_files_damaged_the_game_starts_afresh_and_keeps_them()
+    {
+        using var player = new Player();
+        player.ClimbAndFall(20f);
+        player.Host.Quit();
+        var folder = Application.PersistentFolder;
+        Array.ForEach(FilesIn(folder), path => Harm.Truncated.ApplyTo(path));
+        var damaged = Array.ConvertAll([PreferencesFile, SaveFile], file => File.ReadAllBytes($"{folder}/{file}"));
+
+        player.Start();
+        player.ClimbAndFall(15f);
+        var best = GameView.Height;
+        Assert.Empty(player.Errors);
+        Assert.Equal(2, player.Host.Log.Warnings.Count(line => line.Contains("damaged")));
+
+        player.Start();
+        player.GoHome();
+        Assert.Equal($"{best} m", GameView.TextOf("Title.best"));
+        Assert.All(damaged, bytes => Assert.Contains(bytes, FilesIn(folder).Select(File.ReadAllBytes)));
+    }
+
+    [Fact]
+    public void Without_a_folder_to_write_to_the_game_says_so_and_remembers_until_it_ends()
+    {
+        using var folder = new TempFolder();
+        folder.Write("data", "in the way");
+        using var player = new Player(host => host with { PersistentFolder = folder["data"] });
+        player.ClimbAndFall(20f);
+        var best = GameView.Height;
+        player.GoHome();
+        Assert.Equal($"{best} m", GameView.TextOf("Title.best"));
+        player.Host.Quit();
+
+        Assert.Empty(player.Errors);
+        Assert.Contains(player.Host.Log.Warnings, line => line.Contains(folder[$"data/{PreferencesFile}"]));
+        Assert.Contains(player.Host.Log.Warnings, line => line.Contains(folder[$"data/{SaveFile}"]));
+        Assert.Equal("in the way", File.ReadAllText(Assert.Single(FilesIn(folder.Path))));
+    }
+
+    private static string[] FilesIn(string folder) => Directory.GetFiles(folder, "*", SearchOption.AllDirectories);
+}
