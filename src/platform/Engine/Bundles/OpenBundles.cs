@@ -10,6 +10,8 @@ internal sealed class OpenBundles : IAssetResolver
 
     public static OpenBundles Instance { get; private set; } = new();
 
+    public int Count => holders.Values.SelectMany(bundles => bundles).Distinct().Count();
+
     public void Add(Bundle bundle)
     {
         foreach (var path in bundle.Paths)

@@ -20,6 +20,9 @@ internal sealed unsafe class ObjectTable(LuaState state)
     private readonly Stack<int> freeSlots = [];
     private readonly Dictionary<object, int> slotOf = new(ReferenceEqualityComparer.Instance);
 
+    /// <summary>How many slots are taken.</summary>
+    public int Count => slots.Count - 1 - freeSlots.Count;
+
     public static void PushFinalizer(IntPtr L) => lua_pushcclosure(L, &Release, 0);
 
     public static object? Read(IntPtr L, int index)

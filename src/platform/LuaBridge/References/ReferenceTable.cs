@@ -9,6 +9,8 @@ internal sealed class ReferenceTable(LuaState state)
     private readonly ConcurrentQueue<(int Number, IntPtr Address)> abandoned = [];
     private volatile bool anyAbandoned;
 
+    public int Count => byAddress.Count;
+
     public LuaReference Hold(IntPtr L, int index)
     {
         var (type, address) = (lua_type(L, index), lua_topointer(L, index));
