@@ -39,8 +39,19 @@ public sealed class Animator : Behaviour, IAnimated
     /// <summary>How many timeline tracks pose the object; the states wait while any does.</summary>
     internal int Drivers { get; set; }
 
-    public void Play(string name) => Enter(
-        States.Find(state => state.Name == name) ?? throw new ArgumentException($"'{Name}' has no state '{name}'."));
+    public void Play(string name)
+    {
+        foreach (var candidate in States)
+        {
+            if (candidate.Name == name)
+            {
+                Enter(candidate);
+                return;
+            }
+        }
+
+        throw new ArgumentException($"'{Name}' has no state '{name}'.");
+    }
 
     void IAnimated.Animate()
     {

@@ -10,20 +10,31 @@ internal sealed class BoundClip
         (Clip, Length) = (clip, clip.Length);
         foreach (var channel in clip.Channels)
         {
-            var transform = channel.Path.Length == 0 ? root : root.Find(channel.Path);
-            if (transform is null)
+            if (Target.Of(channel, root) is not { } target)
             {
                 EngineLog.Error($"The clip '{clip.Name}' animates '{channel.Path}', which '{root.Path}' lacks.");
                 continue;
             }
 
-            targets.Add(new Target(channel, transform, transform.GetComponent<SpriteRenderer>()));
+            targets.Add(target);
         }
     }
 
     public AnimationClip Clip { get; }
 
     public float Length { get; }
+
+    /// <summary>Whether binding the clip again would find the very same objects.</summary>
+    public bool StillFits(Transform root)
+    {
+        var fits = targets.Count == Clip.Channels.Length;
+        for (var i = 0; fits && i < targets.Count; i++)
+        {
+            fits = Target.Of(Clip.Channels[i], root) == targets[i];
+        }
+
+        return fits;
+    }
 
     /// <summary>Moves the objects a share of the way to the pose; an origin places the root's motion.</summary>
     public void Apply(double seconds, float weight, (Vector3 Position, Quaternion Rotation)? origin = null)
@@ -101,5 +112,10 @@ internal sealed class BoundClip
         }
     }
 
-    private readonly record struct Target(ClipChannel Channel, Transform Transform, SpriteRenderer? Renderer);
+    private readonly record struct Target(ClipChannel Channel, Transform Transform, SpriteRenderer? Renderer)
+    {
+        public static Target? Of(ClipChannel channel, Transform root) => root.Find(channel.Path) is { } transform
+            ? new Target(channel, transform, transform.GetComponent<SpriteRenderer>())
+            : null;
+    }
 }

@@ -3,6 +3,7 @@ namespace Lumo.Engine;
 /// <summary>Plays one clip at a time on an object, fading over from the one before.</summary>
 internal sealed class ClipPlayer
 {
+    private readonly Dictionary<AnimationClip, BoundClip> bound = [];
     private Layer current;
     private Layer previous;
     private float fadeSeconds;
@@ -13,7 +14,12 @@ internal sealed class ClipPlayer
 
     public void Play(AnimationClip clip, Transform root, float speed, float fade)
     {
-        (previous, current) = (current, new Layer(new BoundClip(clip, root), speed));
+        if (!bound.TryGetValue(clip, out var binding) || !binding.StillFits(root))
+        {
+            binding = bound[clip] = new BoundClip(clip, root);
+        }
+
+        (previous, current) = (current, new Layer(binding, speed));
         (fadeSeconds, fadeElapsed) = (fade, 0);
     }
 

@@ -89,6 +89,12 @@ public sealed partial class ParticleSystem : Renderer, IAnimated
     {
         base.OnEnable();
         AnimationSystem.Add(this);
+
+        // Room for all that can be alive at once, so that the list does not grow over the next seconds.
+        var longest = MathF.Max(Lifetime.X, Lifetime.Y);
+        var rounds = Loops ? MathF.Ceiling(longest / MathF.Max(Duration, ShortestRound)) + 1f : 1f;
+        var most = (Rate * longest) + (Bursts.Sum(burst => (float)burst.Count) * rounds) + 2f;
+        particles.EnsureCapacity(Math.Max((int)MathF.Min(most, MaxParticles), 0));
         if (AutoPlay)
         {
             Play();

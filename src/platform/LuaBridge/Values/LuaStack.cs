@@ -98,7 +98,7 @@ public static unsafe class LuaStack
         return new ReadOnlySpan<byte>(start, (int)length);
     }
 
-    internal static string ReadText(IntPtr L, int index) => Encoding.UTF8.GetString(ReadBytes(L, index));
+    internal static string ReadText(IntPtr L, int index) => RecentTexts.Of(ReadBytes(L, index));
 
     internal static T CheckResult<T>(IntPtr L, int index) =>
         Converter<T>.Instance.TryRead(L, index, out var value) ? value

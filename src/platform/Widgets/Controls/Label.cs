@@ -13,8 +13,10 @@ public class Label : Panel
     [Stored]
     public string? Icon { get => (FindChild("icon") as Image)?.Source; set => Part<Image>("icon").Source = value; }
 
-    /// <summary>See <see cref="PlainText.SetValues"/>.</summary>
+    /// <summary>See <see cref="PlainText.SetValues(object[])"/>.</summary>
     public void SetValues(params object?[] values) => Part<PlainText>("title").SetValues(values);
+
+    public void SetValues(double value) => Part<PlainText>("title").SetValues(value);
 
     private T Part<T>(string name)
         where T : Widget =>

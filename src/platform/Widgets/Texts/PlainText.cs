@@ -1,13 +1,15 @@
 using System.Globalization;
-using System.Text.RegularExpressions;
+using System.Text;
 
 namespace Lumo.Widgets;
 
 /// <summary>A text that is translated, and has its values filled in, whenever either changes.</summary>
-public partial class PlainText : Widget
+public class PlainText : Widget
 {
+    private readonly StringBuilder filled = new();
     private object?[] values = [];
-    private (string? Text, object?[] Values, bool Translate, int Version) shown;
+    private double? number;
+    private (string? Text, object?[] Values, double? Number, bool Translate, int Version) shown;
 
     public PlainText() => AddChild(Visual);
 
@@ -36,7 +38,10 @@ public partial class PlainText : Widget
 
     /// <summary>Gives what stands in place of "{0}", "{1}" and so on.</summary>
     public void SetValues(params object?[] newValues) =>
-        values = values.SequenceEqual(newValues) ? values : [.. newValues];
+        (values, number) = (values.SequenceEqual(newValues) ? values : [.. newValues], null);
+
+    /// <summary>The same for a lone number, without garbage, since a counter may change in every frame.</summary>
+    public void SetValues(double value) => (values, number) = ([], value);
 
     internal override void Refresh()
     {
@@ -50,23 +55,50 @@ public partial class PlainText : Widget
         base.Refresh();
     }
 
-    private protected virtual void Show(string text) => Visual.Text = text;
+    private protected virtual void Show(StringBuilder text) => Visual.SetText(text);
 
     private protected virtual void Compose()
     {
-        var wanted = (Text, values, Translate, Translations.Version);
+        var wanted = (Text, values, number, Translate, Translations.Version);
         if (wanted != shown)
         {
             shown = wanted;
-            var text = Translate ? Translations.Of(Text) : Text;
-            Show(values.Length == 0 ? text : Placeholder().Replace(text, FillIn));
+            Show(FillIn(Translate ? Translations.Of(Text) : Text));
         }
     }
 
-    [GeneratedRegex(@"\{[0-9]\}")]
-    private static partial Regex Placeholder();
+    private StringBuilder FillIn(ReadOnlySpan<char> text)
+    {
+        filled.Clear();
+        while (!text.IsEmpty)
+        {
+            var isFilled = text is ['{', >= '0' and <= '9' and var digit, '}', ..] && TryAppendValue(digit - '0');
+            if (!isFilled)
+            {
+                filled.Append(text[0]);
+            }
 
-    private string FillIn(Match match) => match.ValueSpan[1] - '0' is var index && index < values.Length
-        ? Convert.ToString(values[index], CultureInfo.InvariantCulture) ?? ""
-        : match.Value;
+            text = text[(isFilled ? "{0}".Length : 1)..];
+        }
+
+        return filled;
+    }
+
+    private bool TryAppendValue(int index)
+    {
+        if (index == 0 && number is { } lone)
+        {
+            Span<char> digits = stackalloc char[32];
+            lone.TryFormat(digits, out var length, provider: CultureInfo.InvariantCulture);
+            filled.Append(digits[..length]);
+            return true;
+        }
+
+        if (index < values.Length)
+        {
+            filled.Append(Convert.ToString(values[index], CultureInfo.InvariantCulture));
+        }
+
+        return index < values.Length;
+    }
 }

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.RegularExpressions;
 
 namespace Lumo.Widgets;
@@ -12,11 +13,11 @@ public sealed partial class RichText : PlainText
 
     private protected override bool TakesPointer => base.TakesPointer || IsHeard(EventKind.Link);
 
-    private protected override void Show(string text)
+    private protected override void Show(StringBuilder text)
     {
         List<TextRun> runs = [];
         var removed = 0;
-        Visual.Text = Run().Replace(text, match =>
+        Visual.Text = Run().Replace(text.ToString(), match =>
         {
             var (mark, body, start) = (match.Groups[1].Value, match.Groups[2].Value, match.Index - removed);
             var isColor = Color.TryParse(mark, out var color);

@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Lumo.Widgets;
 
 /// <summary>A stretch of a text with a colour of its own, or with the target of a link.</summary>
@@ -12,18 +14,39 @@ public sealed class TextVisual : Visual
     private const int OutlineSteps = 12;
 
     private readonly List<Piece> pieces = [];
-    private (string? Text, TextStyle Style, Vector2 Box, bool Shrink, TextRun[]? Runs) laidOut;
+    private char[] buffer = [];
+    private ReadOnlyMemory<char> characters;
+    private int revision;
+    private (int Revision, TextStyle Style, Vector2 Box, bool Shrink, TextRun[]? Runs) laidOut;
     private TextStyle pieceStyle;
 
-    public string Text { get; set; } = "";
+    public string Text
+    {
+        get => characters.ToString();
+        set
+        {
+            if (!characters.Span.SequenceEqual(value))
+            {
+                (characters, revision) = (value.AsMemory(), revision + 1);
+            }
+        }
+    }
 
     public TextLook Look { get; } = new();
 
     /// <summary>The size that the text takes before any shrinking.</summary>
-    public Vector2 TextSize => TextLayout.Measure(Text, Look.Style, Width);
+    public Vector2 TextSize => TextLayout.Measure(characters.Span, Look.Style, Width);
 
     /// <summary>In order, without overlaps.</summary>
     internal TextRun[] Runs { get; set; } = [];
+
+    /// <summary>Sets the text without making a string of it.</summary>
+    internal void SetText(StringBuilder text)
+    {
+        buffer = buffer.Length < text.Length ? new char[text.Capacity] : buffer;
+        text.CopyTo(0, buffer, text.Length);
+        (characters, revision) = (buffer.AsMemory(0, text.Length), revision + 1);
+    }
 
     internal string? LinkAt(Vector2 point)
     {
@@ -62,7 +85,7 @@ public sealed class TextVisual : Visual
         {
             var ink = color ?? run.Color ?? Look.Color;
             var style = pieceStyle with { Color = ink * canvas.Tint };
-            TextLayout.Draw(canvas.List, Text.AsSpan(run.Start..run.End), style, box, toScreen);
+            TextLayout.Draw(canvas.List, characters.Span[run.Start..run.End], style, box, toScreen);
             if (run.Link is not null && color is null)
             {
                 canvas.Rect(box with { Y = box.Y + style.Size, Height = style.Size / 16f }, ink);
@@ -73,7 +96,7 @@ public sealed class TextVisual : Visual
     /// <summary>Cuts the text into pieces of one line and one run, unless nothing has changed.</summary>
     private void LayOut()
     {
-        var wanted = (Text, Look.Style, Size, Look.Shrink, Runs);
+        var wanted = (revision, Look.Style, Size, Look.Shrink, Runs);
         if (wanted == laidOut)
         {
             return;
@@ -84,9 +107,9 @@ public sealed class TextVisual : Visual
         pieceStyle = new TextStyle(style.Size, default, Font: style.Font);
         pieces.Clear();
         var top = (Height - size.Y) * (int)style.Vertical / 2f;
-        for (var rest = Text.AsSpan(); !rest.IsEmpty; top += style.LineHeight)
+        for (var rest = characters.Span; !rest.IsEmpty; top += style.LineHeight)
         {
-            var start = Text.Length - rest.Length;
+            var start = characters.Length - rest.Length;
             var end = start + TextLayout.TakeLine(ref rest, style, Width, out var width).Length;
             var pen = new Vector2((Width - width) * (int)style.Horizontal / 2f, top);
             foreach (var run in Runs)
@@ -103,7 +126,7 @@ public sealed class TextVisual : Visual
     {
         if (run.End > run.Start)
         {
-            var size = TextLayout.Measure(Text.AsSpan(run.Start..run.End), pieceStyle);
+            var size = TextLayout.Measure(characters.Span[run.Start..run.End], pieceStyle);
             pieces.Add(new Piece(run, Rect.FromCorners(pen, pen + size)));
             (start, pen.X) = (run.End, pen.X + size.X);
         }
@@ -113,7 +136,7 @@ public sealed class TextVisual : Visual
     {
         for (var style = Look.Style; ; style = style with { Size = style.Size * ShrinkStep })
         {
-            var size = TextLayout.Measure(Text, style, Width);
+            var size = TextLayout.Measure(characters.Span, style, Width);
 
             // The space around the lines may stick out of the box.
             var overflows = (Width > 0f && size.X > Width + 0.5f)
