@@ -10,8 +10,10 @@ internal sealed class StartupException(string reason) : Exception(reason);
 /// <summary>One run of the game, from opening the window to the exit status.</summary>
 internal static class GameRun
 {
+    /// <summary>The window shows by this frame, whether or not anything has been drawn.</summary>
+    public const int MostHurriedFrames = 60;
+
     private const int GraceMilliseconds = 1000;
-    private const int MostHurriedFrames = 60;
 
     /// <summary>Where the user's locale is named, the most specific first.</summary>
     private static readonly string[] LocaleVariables = ["LC_ALL", "LC_MESSAGES", "LANG"];
@@ -58,7 +60,8 @@ internal static class GameRun
         using var speaker = options.Headless ? null : new Speaker();
         if (window is not null)
         {
-            host = host with { Clock = new SystemClock(), DrawTarget = window, Glyphs = new Glyphs(), Sound = speaker };
+            var glyphs = new Glyphs(window);
+            host = host with { Clock = new SystemClock(), DrawTarget = window, Glyphs = glyphs, Sound = speaker };
         }
 
         using var loop = new EngineLoop(host);
@@ -70,8 +73,15 @@ internal static class GameRun
 
         while (!Application.IsQuitting && Time.FrameCount != options.Frames)
         {
-            // Start-up goes step by step, one a frame, and should not wait for the frame rate in between.
-            window?.WaitForNextFrame(hurry: !App.IsInitialized && Time.FrameCount < MostHurriedFrames);
+            // Until there is something to show, start-up goes a step a frame and waits only for its files.
+            var hurry = Time.FrameCount < MostHurriedFrames
+                && (!App.IsInitialized || EngineLoop.DrawList.Vertices.IsEmpty);
+            if (hurry)
+            {
+                BackgroundWork.WaitForLocalWork();
+            }
+
+            window?.WaitForNextFrame(hurry);
             loop.Step();
         }
     }

@@ -1,8 +1,5 @@
-using System.Runtime;
 using Lumo.Desktop;
 
-// While the window opens, another core loads and compiles what the last run needed.
-ProfileOptimization.SetProfileRoot(AppContext.BaseDirectory);
-ProfileOptimization.StartProfile("start-up.profile");
-
+NativeHeap.ReturnLargeBlocks();
+HeadStart.Begin();
 return Options.Parse(args, options => GameRun.Run(options, () => BootBundle.Start()));

@@ -44,7 +44,7 @@ internal static class Stage
     {
         protected override void OnFrame()
         {
-            Report(Time.FrameCount == 5, $"ready, paused: {Application.IsPaused}");
+            Report(Time.FrameCount == GameRun.MostHurriedFrames + 5, $"ready, paused: {Application.IsPaused}");
             Report(Input.WasPressed(), $"press {Input.PointerPosition.X:F0} {Input.PointerPosition.Y:F0}");
             Report(Input.WasReleased(), "release");
             Report(Input.Scroll != 0f, $"scroll {Input.Scroll}");

@@ -12,6 +12,7 @@ internal sealed unsafe class FontFile
 
     private FontFile(byte[] data) => this.data = data;
 
+    /// <summary>Keeps the array, and turns a collection in it into its first font.</summary>
     /// <returns>Null when a table lies outside the file, where the rasteriser would follow it unchecked.</returns>
     public static FontFile? Open(byte[] data)
     {
@@ -39,7 +40,8 @@ internal sealed unsafe class FontFile
         }
 
         // Raylib refuses a collection, but reads its first font once that font's table directory starts the file.
-        return new FontFile(start == 0 ? data : [.. directory, .. data.AsSpan(size)]);
+        directory.CopyTo(data);
+        return new FontFile(data);
     }
 
     /// <returns>Null when the font lacks the character.</returns>

@@ -3,7 +3,7 @@ using System.Runtime.CompilerServices;
 namespace Lumo.Desktop;
 
 /// <summary>Rasterises glyphs from a font's own file, or else from the system's font.</summary>
-internal sealed class Glyphs : IGlyphSource
+internal sealed class Glyphs(GameWindow window) : IGlyphSource
 {
     private const string WidePackage = "fonts-wqy-microhei";
 
@@ -58,8 +58,9 @@ internal sealed class Glyphs : IGlyphSource
     }
 
     /// <summary>The last resort: Raylib's own small bitmap font, enlarged.</summary>
-    private static GlyphImage? RasterizeBuiltIn(int codePoint, int pixelSize)
+    private GlyphImage? RasterizeBuiltIn(int codePoint, int pixelSize)
     {
+        window.FinishOpening();
         var font = Raylib.GetFontDefault();
         var glyph = Raylib.GetGlyphInfo(font, codePoint);
         if (glyph.Value != codePoint)

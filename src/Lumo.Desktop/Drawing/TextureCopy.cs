@@ -22,16 +22,10 @@ internal sealed unsafe class TextureCopy : IDisposable
     private bool isFiltered;
     private uint framebuffer;
 
-    private TextureCopy(int width, int height, void* pixels, bool mipmaps, Raylib_cs.PixelFormat format = Rgba)
+    private TextureCopy(int width, int height, void* pixels, int levels = 1, Raylib_cs.PixelFormat format = Rgba)
     {
-        id = Rlgl.LoadTexture(pixels, width, height, format, 1);
-        if (mipmaps)
-        {
-            var levels = 0;
-            Rlgl.GenTextureMipmaps(id, width, height, Rgba, &levels);
-        }
-
-        hasMipmaps = mipmaps;
+        id = Rlgl.LoadTexture(pixels, width, height, format, levels);
+        hasMipmaps = levels > 1;
         ApplyQuality();
         Rlgl.TextureParameters(id, GlWrapS, GlClampToEdge);
         Rlgl.TextureParameters(id, GlWrapT, GlClampToEdge);
@@ -57,14 +51,6 @@ internal sealed unsafe class TextureCopy : IDisposable
         return copy.framebuffer;
     }
 
-    /// <summary>An image of four bytes a pixel for the caller to unload; without data if the file is damaged.</summary>
-    public static Raylib_cs.Image Decode(byte[] png)
-    {
-        var image = Raylib.LoadImageFromMemory(".png", png);
-        Raylib.ImageFormat(ref image, Rgba);
-        return image;
-    }
-
     /// <summary>Scales red and blue in one multiplication, and green in another.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static uint Premultiply(uint pixel)
@@ -72,6 +58,14 @@ internal sealed unsafe class TextureCopy : IDisposable
         var scale = (pixel >> 24) + (pixel >> 31);
         return (pixel & 0xFF000000) | (((((pixel & 0xFF00FF) * scale) + 0x800080) >> 8) & 0xFF00FF)
             | (((((pixel & 0xFF00) * scale) + 0x8000) >> 8) & 0xFF00);
+    }
+
+    public static void Premultiply(ReadOnlySpan<uint> from, Span<uint> to)
+    {
+        for (var i = 0; i < from.Length; i++)
+        {
+            to[i] = Premultiply(from[i]);
+        }
     }
 
     public void Dispose()
@@ -93,7 +87,7 @@ internal sealed unsafe class TextureCopy : IDisposable
                 : Rgba;
             texture.HostCopy = copy = texture.Png is { } png
                 ? Import(texture, png)
-                : new TextureCopy(texture.Width, texture.Height, null, mipmaps: false, format);
+                : new TextureCopy(texture.Width, texture.Height, null, format: format);
             texture.ChangedRows = (0, texture.Height);
         }
 
@@ -113,27 +107,16 @@ internal sealed unsafe class TextureCopy : IDisposable
 
     private static TextureCopy Import(Texture texture, byte[] png)
     {
-        var image = Decode(png);
+        // The copy takes the decoded image's place, which disposes of it.
+        var image = ((DecodedImage)(texture.HostCopy ??= new DecodedImage(png))).Image;
         if (image.Data is null)
         {
             EngineLog.Error($"The image {texture.AssetPath ?? texture.Name} is damaged.");
             var clear = 0u;
-            return new TextureCopy(1, 1, &clear, mipmaps: false);
+            return new TextureCopy(1, 1, &clear);
         }
 
-        var pixels = new Span<uint>(image.Data, image.Width * image.Height);
-        Premultiply(pixels, pixels);
-        var copy = new TextureCopy(image.Width, image.Height, image.Data, mipmaps: true);
-        Raylib.UnloadImage(image);
-        return copy;
-    }
-
-    private static void Premultiply(ReadOnlySpan<uint> from, Span<uint> to)
-    {
-        for (var i = 0; i < from.Length; i++)
-        {
-            to[i] = Premultiply(from[i]);
-        }
+        return new TextureCopy(image.Width, image.Height, image.Data, image.Mipmaps);
     }
 
     private void ApplyQuality()

@@ -41,9 +41,9 @@ internal sealed class Voice(DecodedClip? clip, double time, VoiceSettings settin
             }
 
             var index = (int)position;
-            var next = index + 1 < frames.Length ? frames[index + 1] : loops ? frames[0] : Vector2.Zero;
+            var next = index + 1 < frames.Length ? frames[index + 1] : loops ? frames[0] : default;
             gain += Math.Clamp(wanted - gain, -GainPerFrame, GainPerFrame);
-            frame += Vector2.Lerp(frames[index], next, (float)(position - index)) * gain;
+            frame += Vector2.Lerp(frames[index].Level, next.Level, (float)(position - index)) * gain;
             position += step;
         }
 

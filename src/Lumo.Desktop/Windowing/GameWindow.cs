@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using ConfigFlags = Raylib_cs.ConfigFlags;
 
 namespace Lumo.Desktop;
@@ -10,39 +11,60 @@ internal sealed class GameWindow : IDrawTarget, IDisposable
     private const int MinimisedFrameRate = 10;
     private const float ShareOfMonitor = 0.9f;
 
-    private readonly WindowInput input;
-    private readonly Painter painter;
+    private readonly InputQueue queue;
+    private readonly Task<(Painter, GlContext)>? opening;
+    private Painter? painter;
+    private WindowInput? input;
     private long nextFrame;
+    private bool isHurried;
     private bool isFullScreen;
 
+    /// <summary>Opening takes as long as the rest of start-up, so where it can it goes on in the background.</summary>
     /// <exception cref="StartupException">When there is no display to open it on.</exception>
     public GameWindow(InputQueue queue)
     {
+        this.queue = queue;
         Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
-        var icon = Task.Run(LoadIcon);
-        using (OperatingSystem.IsLinux() ? XDisplay.Require() : null)
+        var display = OperatingSystem.IsLinux() ? XDisplay.Require() : null;
+        if (GlContext.CanChangeThreads)
         {
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.VSyncHint
-                | ConfigFlags.HiddenWindow);
-            Raylib.InitWindow(Screen.Width / 4, Screen.Height / 4, "Lumo");
+            opening = Task.Factory.StartNew(() => (Open(display), GlContext.Release()), TaskCreationOptions.LongRunning);
         }
-
-        Raylib.SetExitKey(Raylib_cs.KeyboardKey.Null);
-        Raylib.SetWindowMinSize(Screen.Width / 8, Screen.Height / 8);
-        Raylib.SetWindowIcon(icon.Result);
-        Raylib.UnloadImage(icon.Result);
-        FitMonitor();
-        DisplayFacts.Report();
-        input = new WindowInput(queue);
-        painter = new Painter();
-        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        else
+        {
+            painter = Open(display);
+        }
     }
 
     private static Letterbox Picture => Letterbox.In(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
+    /// <summary>Waits until the window is open, and makes it this thread's.</summary>
+    [MemberNotNull(nameof(painter), nameof(input))]
+    public void FinishOpening()
+    {
+        if (painter is null)
+        {
+            (painter, var context) = opening!.GetAwaiter().GetResult();
+            context.Take();
+        }
+
+        if (input is null)
+        {
+            input = new WindowInput(queue);
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        }
+    }
+
     /// <summary>Polls while it waits, so that even sampled buttons miss no short click.</summary>
     public void WaitForNextFrame(bool hurry)
     {
+        isHurried = hurry;
+        if (hurry && input is null)
+        {
+            return;
+        }
+
+        FinishOpening();
         if (Screen.FullScreen != isFullScreen)
         {
             isFullScreen = Screen.FullScreen;
@@ -64,16 +86,26 @@ internal sealed class GameWindow : IDrawTarget, IDisposable
 
         // A slightly late frame keeps the beat; after a hitch there is no race to catch up.
         nextFrame = (now - nextFrame > period / 2 ? now : nextFrame) + period;
-        if (!Raylib.IsWindowMinimized())
-        {
-            Screen.PixelScale = (float)Picture.Height / Screen.Height;
-        }
+        ReportScale();
     }
 
-    public void WarmUp(Shader shader) => ShaderProgram.Of(shader);
+    public void WarmUp(Shader shader)
+    {
+        FinishOpening();
+        ShaderProgram.Of(shader);
+    }
+
+    public void WarmUp(Texture texture) => texture.HostCopy ??= new DecodedImage(texture.Png!);
 
     public void Present(DrawList frame)
     {
+        // Showing one more empty frame would only wait for the monitor.
+        if (isHurried && frame.Vertices.IsEmpty)
+        {
+            return;
+        }
+
+        FinishOpening();
         if (!Raylib.IsWindowMinimized())
         {
             painter.Paint(frame, Picture);
@@ -81,7 +113,47 @@ internal sealed class GameWindow : IDrawTarget, IDisposable
         }
     }
 
-    public void Dispose() => Raylib.CloseWindow();
+    public void Dispose()
+    {
+        FinishOpening();
+        Raylib.CloseWindow();
+    }
+
+    /// <summary>Leaves the window hidden.</summary>
+    private static Painter Open(XDisplay? display)
+    {
+        var icon = Task.Run(LoadIcon);
+        using (display)
+        {
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.VSyncHint
+                | ConfigFlags.HiddenWindow);
+            Raylib.InitWindow(Screen.Width / 4, Screen.Height / 4, "Lumo");
+        }
+
+        Raylib.SetExitKey(Raylib_cs.KeyboardKey.Null);
+        Raylib.SetWindowMinSize(Screen.Width / 8, Screen.Height / 8);
+        Raylib.SetWindowIcon(icon.Result);
+        Raylib.UnloadImage(icon.Result);
+        FitMonitor();
+        Raylib.PollInputEvents();
+        ReportScale();
+        DisplayFacts.Report();
+
+        // A driver compiles its shaders at the first draw.
+        var (painter, sample) = (new Painter(), new DrawList { Clip = Screen.Area });
+        sample.AddRect(new Rect(0f, 0f, 8f, 8f), Color.Black);
+        painter.Paint(sample, Picture);
+        Raylib.SwapScreenBuffer();
+        return painter;
+    }
+
+    private static void ReportScale()
+    {
+        if (!Raylib.IsWindowMinimized())
+        {
+            Screen.PixelScale = (float)Picture.Height / Screen.Height;
+        }
+    }
 
     private static void FitMonitor()
     {
@@ -103,6 +175,6 @@ internal sealed class GameWindow : IDrawTarget, IDisposable
         using var stream = typeof(GameWindow).Assembly.GetManifestResourceStream("Icon.png")!;
         var png = new byte[stream.Length];
         stream.ReadExactly(png);
-        return TextureCopy.Decode(png);
+        return DecodedImage.Decode(png);
     }
 }

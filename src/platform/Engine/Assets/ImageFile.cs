@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 
 namespace Lumo.Engine;
 
-/// <summary>Reads a PNG file into a texture and its sprites. The host decodes the pixels, at first use.</summary>
+/// <summary>Reads a PNG file into a texture and its sprites. The host decodes the pixels.</summary>
 internal static class ImageFile
 {
     private const int LargestSide = 8192;
@@ -27,6 +27,7 @@ internal static class ImageFile
         var whole = new Rect(0f, 0f, width, height);
         var regions = settings.Sprites is { Count: > 0 } named ? named : new() { [""] = settings };
         texture.Sprites = [.. regions.Select(entry => Cut(entry.Key, entry.Value ?? new Region()))];
+        EngineLoop.Host?.DrawTarget?.WarmUp(texture);
         return [texture, .. texture.Sprites];
 
         Sprite Cut(string name, Region region)

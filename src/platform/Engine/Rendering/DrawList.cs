@@ -10,6 +10,11 @@ public interface IDrawTarget
     {
     }
 
+    /// <summary>Starts decoding an imported texture ahead of its first use.</summary>
+    void WarmUp(Texture texture)
+    {
+    }
+
     void Present(DrawList frame);
 }
 

@@ -20,15 +20,27 @@ public static class BackgroundWork
 
     public static void NextFrame(Action action) => After(Task.CompletedTask, action);
 
+    /// <summary>Blocks until the work given to <see cref="Run"/> is done, so that the next frame delivers it.</summary>
+    public static void WaitForLocalWork()
+    {
+        foreach (var (task, _, isLocal) in Pending)
+        {
+            if (isLocal)
+            {
+                task.ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
+            }
+        }
+    }
+
     internal static void Deliver(bool waitForLocalWork)
     {
+        if (waitForLocalWork)
+        {
+            WaitForLocalWork();
+        }
+
         for (var count = Pending.Count; count > 0 && Pending.TryDequeue(out var entry); count--)
         {
-            if (waitForLocalWork && entry.IsLocal)
-            {
-                entry.Task.ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
-            }
-
             if (entry.Task.IsCompleted)
             {
                 EngineLog.Guard(entry.Done);
