@@ -19,6 +19,9 @@ public abstract partial class AssetLoader
     private readonly HashSet<int> answeredKeys = [];
     private readonly List<TPair<AssetHandle, EngineObject>> repeatedHits = [];
 
+    /// <summary>Whether every request for an asset has been answered.</summary>
+    internal bool IsIdle => handleDict.Count == 0 && waitForCompleteList.Count == 0;
+
     private bool HasFreeSlot => loadingList.Count < AssetManager.LoadConcurrency;
 
     /// <summary>Completes one of many handles, which may have been given up or had its asset unloaded.</summary>

@@ -6,6 +6,7 @@ namespace Lumo.Engine;
 public abstract class EngineObject
 {
     private static int lastId;
+    private static int destroyedCount;
 
     public virtual string Name { get; set; } = "";
 
@@ -14,6 +15,9 @@ public abstract class EngineObject
 
     /// <summary>The reference by which stored files name this asset; null for an object made at run time.</summary>
     public string? AssetPath { get; set; }
+
+    /// <summary>Changes whenever an object is made or destroyed.</summary>
+    internal static int Turnover => lastId + destroyedCount;
 
     internal bool IsDestroyed { get; private set; }
 
@@ -58,6 +62,7 @@ public abstract class EngineObject
             IsDying = true;
             Release();
             IsDestroyed = true;
+            destroyedCount++;
         }
     }
 

@@ -40,12 +40,16 @@ internal static class Contacts
     private static HashSet<Pair> touching = [];
     private static HashSet<Pair> touched = [];
 
+    /// <summary>How many contacts have begun in this process.</summary>
+    public static int BegunCount { get; private set; }
+
     public static void Note(Collider a, Collider b)
     {
         var pair = a.InstanceId < b.InstanceId ? new Pair(a, a.Stint, b, b.Stint) : new Pair(b, b.Stint, a, a.Stint);
         if (touching.Add(pair) && !touched.Contains(pair))
         {
             Begun.Add(pair);
+            BegunCount++;
         }
     }
 

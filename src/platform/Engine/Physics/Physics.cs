@@ -31,6 +31,9 @@ public static class Physics
     /// <summary>Changes whenever a body comes or goes, so that colliders look for their owner again.</summary>
     internal static int BodyRevision { get; set; }
 
+    /// <summary>The managed memory allocated inside the solver's steps so far, to tell it from our own.</summary>
+    internal static long SolverBytes { get; private set; }
+
     internal static World World => world ??= CreateWorld();
 
     /// <summary>The nearest solid collider of the layers along a ray in the plane.</summary>
@@ -129,7 +132,9 @@ public static class Physics
 
         // The solver's test against tunnelling allocates for each solid nearby, so a world at rest goes without.
         Settings.ContinuousPhysics = isAnyFast;
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
         World.Step(Time.FixedDelta);
+        SolverBytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
         foreach (var body in Bodies)
         {
             body.AfterStep();
