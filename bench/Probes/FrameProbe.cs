@@ -5,12 +5,12 @@ namespace Lumo.Bench;
 /// <summary>
 /// Lets the bot play, and measures every frame of its climbs from the first one on, leaving out the bot's thinking.
 /// A frame is steady when, in it and in the one before, the pointer rests, no contact begins, no asset is on its way,
-/// and no object is made or destroyed. The first minute has none: scripts still use members for the first time.
+/// and no object is made or destroyed. Only the second half counts here, when the caches have been filled.
 /// </summary>
 internal sealed class FrameProbe : Probe
 {
-    private const int Minute = 60 * 60;
-    private const int Frames = 10 * Minute;
+    /// <summary>Ten minutes of climbing.</summary>
+    private const int Frames = 36_000;
 
     private readonly List<Frame> frames = new(Frames);
     private Bot? bot;
@@ -33,7 +33,7 @@ internal sealed class FrameProbe : Probe
                 Stopwatch.GetElapsedTime(start.Timestamp, end.Timestamp).TotalMilliseconds,
                 end.Bytes - start.Bytes - solverBytes,
                 solverBytes,
-                IsSteady: quietFrames >= 2 && frames.Count >= Minute));
+                IsSteady: quietFrames >= 2 && frames.Count >= Frames / 2));
         }
 
         if (frames.Count == Frames)
@@ -51,7 +51,7 @@ internal sealed class FrameProbe : Probe
         return new PlayFigures(
             times.Median(),
             times.Percentile(99.9),
-            (double)steady.Count / Frames,
+            (double)steady.Count / (Frames / 2),
             steady.Average(frame => frame.Bytes),
             steady.Average(frame => frame.SolverBytes),
             frames.Average(frame => frame.Bytes));

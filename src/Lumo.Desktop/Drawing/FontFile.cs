@@ -9,6 +9,7 @@ internal sealed unsafe class FontFile
     private const int EntrySize = 16;
 
     private readonly byte[] data;
+    private byte[] coverage = [];
 
     private FontFile(byte[] data) => this.data = data;
 
@@ -60,10 +61,11 @@ internal sealed unsafe class FontFile
 
         var isBlank = glyph->Image.Data is null || codePoint == ' ';
         var (width, height) = isBlank ? (0, 0) : (glyph->Image.Width, glyph->Image.Height);
-        var coverage = new ReadOnlySpan<byte>(glyph->Image.Data, width * height).ToArray();
+        coverage = coverage.Length < width * height ? new byte[width * height] : coverage;
+        new ReadOnlySpan<byte>(glyph->Image.Data, width * height).CopyTo(coverage);
         var offset = new Vector2(glyph->OffsetX, glyph->OffsetY);
         var image = new GlyphImage(width, height, offset, glyph->AdvanceX, coverage);
         Raylib.UnloadFontData(glyph, 1);
-        return coverage.Length == 0 && image.Advance == 0f ? null : image;
+        return width * height == 0 && image.Advance == 0f ? null : image;
     }
 }
