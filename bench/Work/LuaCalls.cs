@@ -23,11 +23,14 @@ internal static class LuaCalls
         ours.SetGlobal("counter", new Counter());
         ours.DoString($"Add = Counter.Add {Script}");
 
-        // A registered function is NLua's quickest way to a static method.
+        // NLua calls a method of an imported type faster than a registered function.
         using var theirs = new NLua.Lua();
-        theirs.RegisterFunction("Add", typeof(Counter).GetMethod(nameof(Counter.Add)));
         theirs["counter"] = new Counter();
-        theirs.DoString(Script);
+        theirs.DoString($"""
+            luanet.load_assembly("{typeof(Counter).Assembly.GetName().Name}")
+            Add = luanet.import_type("{typeof(Counter).FullName}").Add
+            {Script}
+            """);
 
         (string, string)[] loops =
             [("static call", "callStatic"), ("method", "callMethod"), ("property", "readProperty")];
