@@ -35,6 +35,23 @@ public sealed class AnimationTests : MotionTest
     }
 
     [Fact]
+    public void A_clip_played_again_finds_the_child_that_replaced_its_first_one()
+    {
+        var animation = bird.AddComponent<Animation>();
+        animation.AddClip(Read<AnimationClip>(Flap));
+        animation.Play("flap");
+        wing.Transform.Parent = null;
+        var spare = new GameObject("Wing").Transform;
+        spare.Parent = bird.Transform;
+
+        animation.Play("flap");
+        Run(0.75f);
+
+        Near(new(0, -1, 0), spare.Right);
+        Near(new(1, 0, 0), wing.Transform.Right);
+    }
+
+    [Fact]
     public void A_looping_clip_drives_each_kind_of_key()
     {
         var animation = bird.AddComponent<Animation>();
