@@ -5,7 +5,7 @@ namespace Lumo.Bench;
 /// <summary>
 /// Lets the bot play, and measures every frame of its climbs from the first one on, leaving out the bot's thinking.
 /// A frame is steady when, in it and in the one before, the pointer rests, no contact begins, no asset is on its way,
-/// and no object is made or destroyed. Only the second half counts here, when the caches have been filled.
+/// and no object is made or destroyed. The first half of the run, in which caches still fill, is reported apart.
 /// </summary>
 internal sealed class FrameProbe : Probe
 {
@@ -33,7 +33,7 @@ internal sealed class FrameProbe : Probe
                 Stopwatch.GetElapsedTime(start.Timestamp, end.Timestamp).TotalMilliseconds,
                 end.Bytes - start.Bytes - solverBytes,
                 solverBytes,
-                IsSteady: quietFrames >= 2 && frames.Count >= Frames / 2));
+                IsSteady: quietFrames >= 2));
         }
 
         if (frames.Count == Frames)
@@ -47,13 +47,16 @@ internal sealed class FrameProbe : Probe
 
     private PlayFigures Summary()
     {
-        var (times, steady) = (frames.ConvertAll(frame => frame.Time), frames.FindAll(frame => frame.IsSteady));
+        var times = frames.ConvertAll(frame => frame.Time);
+        var early = frames[..(Frames / 2)].FindAll(frame => frame.IsSteady);
+        var steady = frames[(Frames / 2)..].FindAll(frame => frame.IsSteady);
         return new PlayFigures(
             times.Median(),
             times.Percentile(99.9),
             (double)steady.Count / (Frames / 2),
             steady.Average(frame => frame.Bytes),
             steady.Average(frame => frame.SolverBytes),
+            early.Average(frame => frame.Bytes),
             frames.Average(frame => frame.Bytes));
     }
 
@@ -71,9 +74,15 @@ internal sealed class FrameProbe : Probe
 
 /// <summary>Times are in milliseconds, and bytes are means per frame.</summary>
 internal sealed record PlayFigures(
-    double Median, double Slow, double SteadyShare, double SteadyBytes, double SolverBytes, double MeanBytes)
+    double Median,
+    double Slow,
+    double SteadyShare,
+    double SteadyBytes,
+    double SolverBytes,
+    double EarlyBytes,
+    double MeanBytes)
 {
-    public static PlayFigures From(double[] all) => new(all[0], all[1], all[2], all[3], all[4], all[5]);
+    public static PlayFigures From(double[] all) => new(all[0], all[1], all[2], all[3], all[4], all[5], all[6]);
 
-    public double[] ToArray() => [Median, Slow, SteadyShare, SteadyBytes, SolverBytes, MeanBytes];
+    public double[] ToArray() => [Median, Slow, SteadyShare, SteadyBytes, SolverBytes, EarlyBytes, MeanBytes];
 }

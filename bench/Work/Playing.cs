@@ -14,11 +14,12 @@ internal static class Playing
             ShareOfFrame("a headless frame of play: median", play.Median, 2),
             ShareOfFrame("a headless frame of play: 99.9th percentile", play.Slow, 15),
             new Row(
-                $"allocation in a steady frame ({play.SteadyShare:P0} of all)",
+                $"allocation in a steady frame, minutes 6 to 10 ({play.SteadyShare:P0} of frames)",
                 $"{play.SteadyBytes:0.###} B",
                 $"physics library {play.SolverBytes:0.#} B",
                 "0 B",
                 play.SteadyBytes == 0),
+            new Row("allocation in a steady frame, minutes 1 to 5, mean", $"{play.EarlyBytes:0.###} B"),
             new Row("allocation in any frame of play, mean", $"{play.MeanBytes:0} B"),
         ];
     }
