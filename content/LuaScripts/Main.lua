@@ -4,6 +4,7 @@ local Flow = require("Game.Flow")
 local Glide = require("Game.Glide")
 local Hero = require("Game.Hero")
 local Languages = require("Screens.Languages")
+local Panels = require("Screens.Panels")
 local Profile = require("Services.Profile")
 local Ropes = require("Game.Ropes")
 local Run = require("Game.Run")
@@ -22,6 +23,7 @@ OnAddRope = Run.onRopeLaid
 OnJumpEnd = Hero.onHopEnd
 OnMouseDown = Ropes.onPress
 OnMouseMove = Glide.onSwipe
+OnBackKey = Panels.back
 
 OnUpdatePanelLanguage = Languages.refresh
 OnAdsMobProcessError = Ads.onEvent

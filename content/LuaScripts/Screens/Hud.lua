@@ -14,7 +14,7 @@ function Hud.init(actions)
         for index = 1, Tuning.life.most do
             hearts[index] = panel:GetChild("lives.heart" .. index)
         end
-    end)
+    end, "pause")
 end
 
 local function play(transition)

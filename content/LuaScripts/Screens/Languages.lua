@@ -17,7 +17,7 @@ function Languages.init()
             Language.choose(number)
         end
     end
-    Panels.declare("Languages", actions)
+    Panels.declare("Languages", actions, nil, "card.close")
 end
 
 -- Marks the language in use. Texts translate themselves.

@@ -6,7 +6,7 @@ local Panels = {}
 
 local PACKAGE = "Game"
 
-local made, setUps = {}, {}
+local made, setUps, backs = {}, {}, {}
 
 function Panels.load(done)
     UIManager.LoadUI(PACKAGE, done, nil)
@@ -14,8 +14,17 @@ function Panels.load(done)
     Objects.loadAsset(("UI/%s/%s_fui.bytes"):format(PACKAGE, PACKAGE))
 end
 
--- Declares a panel: what its buttons do, by their paths, and optionally more to do once it is made.
-function Panels.declare(name, actions, prepare)
+local function clicked(action)
+    return function()
+        action()
+        Sounds.play("Click")
+    end
+end
+
+-- Declares a panel: what its buttons do, by their paths, and optionally more to do once it is made and the path of
+-- the button that the back key presses.
+function Panels.declare(name, actions, prepare, back)
+    backs[name] = back and clicked(actions[back])
     setUps[name] = function(panel)
         for path, action in pairs(actions) do
             Panels.onClick(panel:GetChild(path), action)
@@ -27,10 +36,7 @@ function Panels.declare(name, actions, prepare)
 end
 
 function Panels.onClick(widget, action)
-    widget.OnClick:Add(function()
-        action()
-        Sounds.play("Click")
-    end)
+    widget.OnClick:Add(clicked(action))
 end
 
 function Panels.get(name)
@@ -64,6 +70,21 @@ function Panels.showOnly(name)
         WidgetRoot.Instance:AddChild(made.Curtain)
     end
     return panel
+end
+
+-- Presses the back button of the panel on top, if it has one. The curtain has none, so a change under way goes on.
+function Panels.back()
+    local root = WidgetRoot.Instance
+    for index = root.ChildCount - 1, 0, -1 do
+        local panel = root:ChildAt(index)
+        if panel.Visible then
+            local back = backs[panel.Name]
+            if back then
+                back()
+            end
+            return
+        end
+    end
 end
 
 -- Darkens the screen for a moment, and makes a change while nothing can be seen or clicked.

@@ -7,7 +7,7 @@ function Pause.init(actions)
     local buttons = { ["card.resume"] = actions.resume, ["card.again"] = actions.again, ["card.home"] = actions.home }
     Panels.declare("Pause", buttons, function(panel)
         SoundButton.attach(panel:GetChild("card.sound"))
-    end)
+    end, "card.resume")
 end
 
 function Pause.show()

@@ -172,6 +172,53 @@ public sealed class ShippedGameTests
     }
 
     [Fact]
+    public void Escape_goes_back_as_the_buttons_of_the_panel_on_top_do_but_not_from_a_field()
+    {
+        using var player = new Player();
+        Lua.lua!.DoString(
+            """
+            local Sounds = require("Services.Sounds")
+            local play = Sounds.play
+            Sounds.heard = 0
+            Sounds.play = function(name)
+                Sounds.heard = Sounds.heard + (name == "Click" and 1 or 0)
+                play(name)
+            end
+            """,
+            "Test");
+        var clicks = () => Lua.lua.Evaluate<int>("return require('Services.Sounds').heard", "Test");
+        void Back(string thenSees)
+        {
+            player.Host.Input.Strike(Key.Escape);
+            player.Host.Step();
+            player.WaitFor(thenSees);
+        }
+
+        player.Click("Opening.skip", thenSees: "Title");
+        Back(thenSees: "Title");
+        player.Click("Title.language", thenSees: "Languages");
+        Back(thenSees: "Title");
+        Assert.False(GameView.Widget("Languages").Visible);
+
+        player.Click("Title.play", thenSees: "Hud");
+        player.PlayUntil(() => Height > 5);
+        var clicksBefore = clicks();
+        Back(thenSees: "Pause");
+        Assert.Equal((0f, clicksBefore + 1), (Time.Scale, clicks()));
+
+        var field = new TextInput { Size = new Vector2(600f, 100f), Position = new Vector2(240f, 100f) };
+        ((Panel)GameView.Widget("Pause")).AddChild(field);
+        player.Host.Click(Screen.Flip(field.ToStage(field.Size / 2f)));
+        Assert.True(field.HasFocus);
+        Back(thenSees: "Pause");
+        Assert.False(field.HasFocus);
+
+        Back(thenSees: "Hud");
+        Assert.Equal((1f, clicksBefore + 2), (Time.Scale, clicks()));
+        Assert.Empty(player.Errors);
+    }
+
+    [Fact]
     public void An_ad_that_is_closed_early_gives_no_revive()
     {
         using var player = new Player();

@@ -108,6 +108,12 @@ public sealed partial class Scenecontroller : ScriptedBehaviour
 
     protected override void OnFrame()
     {
+        // The scripts answer the back key on every screen, the title's too, where no rope kind is chosen yet.
+        if (Input.WasBackStruck)
+        {
+            doBackKey();
+        }
+
         if (!isEnalbleClick || isupdte)
         {
             return;

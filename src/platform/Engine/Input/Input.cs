@@ -33,6 +33,12 @@ public static class Input
 
     public static bool WasStruck(Key key) => (struck & (1 << (int)key)) != 0;
 
+    /// <summary>The phone's back key, which on the desktop is Escape.</summary>
+    public static bool WasBackStruck => WasStruck(Key.Escape);
+
+    /// <summary>Keeps a key that was struck in this frame from everything that reads the input after the caller.</summary>
+    public static void Take(Key key) => struck &= ~(1 << (int)key);
+
     /// <summary>Takes events up to the first that would hide an earlier one from the frame.</summary>
     internal static void Read(InputQueue queue)
     {

@@ -72,6 +72,9 @@ public sealed class TextInput : PlainText
             WidgetStage.Instance.Focus = null;
         }
 
+        // Escape only ends the typing: the game must not go back as well.
+        Input.Take(Key.Escape);
+
         if (Input.WasStruck(Key.Enter))
         {
             Raise(EventKind.Submit);
