@@ -73,6 +73,9 @@ public sealed class OwnLibraryTests
         game.Expect(("kept.LocalScale, type(VelmoHelper.MoveTo)", "(2, 3, 4) function"));
         game.ExpectErrors(
             ("kept:DOScale('big', 1)", "invalid arguments to method: VelmoHelp.DOScale"),
+            ("kept:DOScale(Vector2(5, 5), 1)", "invalid arguments to method: VelmoHelp.DOScale"),
+            ("VelmoHelper.DOScale(kept, Vector2(5, 5), 1)", "invalid arguments to method: VelmoHelp.DOScale"),
+            ("VelmoHelper.DOScale(kept, Vector4(5, 5, 5, 5), 1)", "invalid arguments to method: VelmoHelp.DOScale"),
             ("VelmoHelper.DOScale(kept.GameObject, 1, 1)", "Transform expected, got GameObject"));
         Assert.Empty(game.Errors);
     }

@@ -14,10 +14,11 @@ public static class VelmoHelp
         OwnLibrary.Install("VelmoHelper", ("DOScale", DOScale));
     }
 
+    /// <summary>The end is a 3D vector or a number; a 2D or 4D vector is refused rather than padded or cut.</summary>
     private static int DOScale(IntPtr L)
     {
         var isUniform = LuaStack.Is<float>(L, 2);
-        if (LuaApi.lua_gettop(L) != 3 || !LuaStack.Is<float>(L, 3) || !(isUniform || LuaStack.Is<Vector3>(L, 2)))
+        if (LuaApi.lua_gettop(L) != 3 || !LuaStack.Is<float>(L, 3) || !(isUniform || LuaStack.IsExactly<Vector3>(L, 2)))
         {
             throw new LuaException("invalid arguments to method: VelmoHelp.DOScale");
         }

@@ -18,6 +18,9 @@ public static unsafe class LuaStack
     /// <summary>Whether the value is a <typeparamref name="T"/>; nil is none.</summary>
     public static bool Is<T>(IntPtr L, int index) => Converter<T>.Instance.FitOf(L, index) != Fit.None;
 
+    /// <summary>Whether the value is a <typeparamref name="T"/> itself, not another vector standing in for one.</summary>
+    public static bool IsExactly<T>(IntPtr L, int index) => Converter<T>.Instance.FitOf(L, index) == Fit.Exact;
+
     /// <summary>The argument at a positive index; nil and destroyed objects are refused.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static T Check<T>(IntPtr L, int index) =>
