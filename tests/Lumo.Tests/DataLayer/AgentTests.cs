@@ -1,3 +1,7 @@
+using System.Reflection;
+using System.Reflection.Emit;
+using System.Runtime.Loader;
+using LauncherManager.Helpers;
 using LauncherManager.UData;
 using LauncherManager.Variables;
 
@@ -42,6 +46,40 @@ public sealed class AgentTests : DataLayerTest
     }
 
     [Fact]
+    public void A_finder_name_without_a_type_is_looked_up_once_until_the_registry_is_refreshed()
+    {
+        // Bundled code whose finder derives from a class in an assembly that arrives later: each lookup of the
+        // finder's name asks for that assembly, and finds no type while it is missing.
+        var (requests, arrived) = (0, false);
+        var baseAssembly = Load(new AssemblyLoadContext("finder bases"), "BundledFinderBase", "Bundled.FinderBase",
+            typeof(FindingNothing));
+        var code = new AssemblyLoadContext("bundled code");
+        code.Resolving += (_, name) =>
+        {
+            requests += name.Name == "BundledFinderBase" ? 1 : 0;
+            return arrived ? baseAssembly : null;
+        };
+        Load(code, "BundledFinder", "Bundled.Finder", baseAssembly.GetType("Bundled.FinderBase")!);
+        ReflectHelper.RefreshTypes();
+        var thing = new GameObject("thing");
+        var agent = With(new UObjectAgent(thing), ("finderName", "Bundled.Finder"));
+
+        for (var i = 0; i < 100; i++)
+        {
+            Assert.Same(thing, agent.Object);
+        }
+
+        Assert.Equal(1, requests);
+
+        arrived = true;
+        Assert.Same(thing, agent.Object);
+
+        ReflectHelper.RefreshTypes();
+        Assert.Null(agent.Object);
+        Assert.Equal("Bundled.Finder", agent.Finder?.GetType().FullName);
+    }
+
+    [Fact]
     public void A_found_child_is_kept_until_it_is_destroyed_or_the_agent_is_refreshed()
     {
         var root = new GameObject("root").Transform;
@@ -68,6 +106,25 @@ public sealed class AgentTests : DataLayerTest
         Assert.Same(thing, new UOAChildFinder().Find([Constant(Database), Constant("thing")]));
         Assert.Null(new UOAChildFinder().Find([Constant("thing")]));
         Assert.Equal(["UOAChildFinder request 2 parameter."], Logged);
+    }
+
+    private static Assembly Load(AssemblyLoadContext context, string assemblyName, string typeName, Type parent)
+    {
+        var builder = new PersistedAssemblyBuilder(new AssemblyName(assemblyName), typeof(object).Assembly);
+        builder.DefineDynamicModule(assemblyName).DefineType(typeName, TypeAttributes.Public, parent).CreateType();
+        using var image = new MemoryStream();
+        builder.Save(image);
+        image.Position = 0;
+        return context.LoadFromStream(image);
+    }
+
+    public class FindingNothing : IUObjectAgentFinder
+    {
+        public void Refresh()
+        {
+        }
+
+        public EngineObject? Find(NValue[]? parameters) => null;
     }
 
     public class Counter : IUEventAgentHandler

@@ -3,10 +3,11 @@ using System.Reflection;
 namespace LauncherManager.Helpers;
 
 // The registry covers every type of the assemblies that were loaded at the last refresh. Listing them all would
-// dominate start-up, so a name is asked of each assembly in turn, and only those that can hold subtypes are listed.
+// dominate start-up, so a name is asked of each assembly in turn, once: the answer, a miss too, is kept until the next
+// refresh. Only the assemblies that can hold subtypes are listed.
 public static partial class ReflectHelper
 {
-    private static readonly Dictionary<string, TypeData> typeMap = [];
+    private static readonly Dictionary<string, TypeData?> typeMap = [];
     private static readonly Dictionary<string, RegisteredAssembly> assemblyMap = [];
     private static List<RegisteredAssembly>? assemblies;
 
@@ -81,7 +82,7 @@ public static partial class ReflectHelper
             }
         }
 
-        return null;
+        return typeMap[className] = null;
     }
 
     /// <summary>Whether an assembly is the target or refers to it, directly or through others.</summary>
