@@ -26,7 +26,8 @@ public sealed class BundlePreparationTests : BaseLibraryTest
 
         Assert.Equal(["Sound"], names.Where(name => ReflectHelper.GetType($"Shipped.{name}") is not null));
         Assert.EndsWith("Sound.bundle", Assert.Single(launcher.BasicsAssetBundleList).Name);
-        Assert.Contains(Logged, line => line.StartsWith("Failed to parse assemblies file: notes"));
+        Assert.Contains("Bad IL format.", Logged);
+        Assert.DoesNotContain(Logged, line => line.StartsWith("Failed to parse", StringComparison.Ordinal));
         Assert.NotNull(launcher.GameObject.GetComponent<Entry>());
     }
 

@@ -8,17 +8,20 @@ namespace Lumo.Tests.Loading;
 
 public sealed class ProcessorTests : BundleTest
 {
-    [Fact]
-    public void A_bundles_assemblies_become_known_by_type_name_and_a_bad_one_is_skipped()
+    [Theory]
+    [InlineData(true, new string[0])]
+    [InlineData(false, new[] { "Bad IL format." })]
+    public void A_bundles_assemblies_become_known_by_type_name_and_a_bad_one_is_skipped(
+        bool isAssembly, string[] problems)
     {
-        Write("code/a.bytes", "not an assembly");
-        Write("code/b.bytes", AssemblyWith("Carried.Thing"));
+        Write("code/a.bytes", isAssembly ? AssemblyWith("Carried.Fine") : [.. "not an assembly"u8]);
+        Write("code/b.bytes", AssemblyWith($"Carried.Thing{isAssembly}"));
 
         Start(Preloaded("code", "BundleAssembliesProcessor"));
 
-        Assert.NotNull(ReflectHelper.GetType("Carried.Thing"));
-        Assert.Equal(2, Problems.Length);
-        Assert.StartsWith("Failed to parse assemblies file: a", Problems[1]);
+        Assert.Equal(problems, Problems);
+        Assert.Equal(isAssembly, Host.Log.Infos.Any(line => line.EndsWith("Load Assembly: a", StringComparison.Ordinal)));
+        Assert.NotNull(ReflectHelper.GetType($"Carried.Thing{isAssembly}"));
     }
 
     [Fact]

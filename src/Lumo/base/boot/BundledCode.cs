@@ -12,14 +12,18 @@ internal static class BundledCode
         {
             try
             {
-                Assembly.Load(image.Bytes);
-                Log.InfoFormat("<color=#7FFFD4>[Bundle]</color> Load Assembly: {0}", image.Name);
+                if (Assembly.Load(image.Bytes) is null)
+                {
+                    Log.ErrorFormat("Failed to parse assemblies file: {0}", image.Name);
+                }
+                else
+                {
+                    Log.InfoFormat("<color=#7FFFD4>[Bundle]</color> Load Assembly: {0}", image.Name);
+                }
             }
             catch (BadImageFormatException exception)
             {
-                // The runtime's message cannot say which asset it is about.
                 Log.Error(exception.Message);
-                Log.ErrorFormat("Failed to parse assemblies file: {0}", image.Name);
             }
         }
     }
