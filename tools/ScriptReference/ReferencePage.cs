@@ -10,7 +10,8 @@ public static class ReferencePage
     private const string Introduction = """
         # Script reference
 
-        Every global that the game registers, in the order of registration. This page is generated, and a test fails
+        Every global that the game registers, in the order of registration, and then the script functions that the game
+        calls. This page is generated, and a test fails
         when it is out of date: `dotnet run --project tools/ScriptReference > docs/script-reference.md`.
 
         `A.F()` is called on the class and `a:F()` on an object; `?` marks what may be nil or left out. A class also has
@@ -20,6 +21,17 @@ public static class ReferencePage
         Added by hand after registration: `BitOp32` (`And`, `Or`, `Not`, `LShift`, `RShift`, `Set`, `Get`, `Clear`),
         `table.create`, and in `Util`: `IsValideObject`, `IsValideUObject`, `GetType`, `IsType`, `GetTime`,
         `GetLuaGCSize`.
+
+        """;
+
+    private const string Callbacks = """
+
+        ## Callbacks
+
+        The global functions that the game calls when a script defines them, under the class that calls. One that is
+        missing is skipped after a line in the log, and what a function returns is ignored. `OnUpdate`, `OnShutdown` and
+        `OnApplicationPause` are looked up once, just after `Main` has run, and `OnTouchDown` once, at its first call;
+        every other function is looked up at each call until it is found.
 
         """;
 
@@ -43,8 +55,30 @@ public static class ReferencePage
             page.Append($"- `{binding.Name}`: `function{Signature(binding.Type.GetMethod("Invoke")!)}`\n");
         }
 
+        page.Append(Callbacks);
+        var callers = DeclaredCallbacks().GroupBy(declared => declared.Caller)
+            .OrderBy(caller => caller.Key, StringComparer.OrdinalIgnoreCase);
+        foreach (var caller in callers)
+        {
+            page.Append($"\n### {caller.Key}\n\n");
+            foreach (var callback in caller.Select(declared => declared.Callback)
+                .OrderBy(callback => callback.Name, StringComparer.OrdinalIgnoreCase))
+            {
+                var arguments = callback.Arguments.Select(argument => $"{argument.Name}: {NameOf(argument.Type)}");
+                page.Append($"- `{callback.Name}({string.Join(", ", arguments)})`: {callback.When}\n");
+            }
+        }
+
         return page.ToString();
     }
+
+    /// <summary>Every script function that the library calls by name, with the class that declares it.</summary>
+    public static IEnumerable<(string Caller, ScriptCallback Callback)> DeclaredCallbacks() =>
+        from type in typeof(ScriptCallback).Assembly.GetTypes()
+        from field in type.GetFields(
+            BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
+        where field.FieldType == typeof(ScriptCallback)
+        select (type.Name, (ScriptCallback)field.GetValue(null)!);
 
     private static void Main() => Console.Write(Write());
 

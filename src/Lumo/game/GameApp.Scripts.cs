@@ -12,13 +12,15 @@ namespace GameWorld;
 
 public sealed partial class GameApp
 {
+    private static readonly ScriptCallback Main = new("Main", "once, after the script file Main has run");
+
     private string LuaScriptsNamePath = "";
 
     protected override void OnInitialized()
     {
         Launcher.LauncherStep("GameApp : OnInitialized");
         Lua.Load("Main");
-        using (var main = Lua.GetFunction("Main") ?? throw new LuaException("the script Main defines no function Main"))
+        using (var main = Main.Find() ?? throw new LuaException("the script Main defines no function Main"))
         {
             main.Call();
         }

@@ -9,15 +9,20 @@ public static class GameScene
     // A function that was not found is kept too, so that it is reported only once.
     private static readonly Dictionary<string, LuaFunction?> touchLuaFuncs = [];
 
+    private static readonly ScriptCallback OnUpdate = new("OnUpdate", "each frame, once the game has started");
+    private static readonly ScriptCallback OnShutdown = new("OnShutdown", "when the application ends or is reset");
+    private static readonly ScriptCallback OnPause = new(
+        "OnApplicationPause", "when the application pauses (true) or goes on (false)", ("paused", typeof(bool)));
+
     private static LuaFunction? luaFuncUpdate;
     private static LuaFunction? luaFuncShutdown;
     private static LuaFunction? luaFuncOnApplicationPause;
 
     public static void Init()
     {
-        luaFuncUpdate = Lua.GetFunction("OnUpdate");
-        luaFuncShutdown = Lua.GetFunction("OnShutdown");
-        luaFuncOnApplicationPause = Lua.GetFunction("OnApplicationPause");
+        luaFuncUpdate = OnUpdate.Find();
+        luaFuncShutdown = OnShutdown.Find();
+        luaFuncOnApplicationPause = OnPause.Find();
     }
 
     public static void Update()
@@ -35,14 +40,14 @@ public static class GameScene
 
     public static void OnApplicationPause(bool paused) => luaFuncOnApplicationPause?.Call(paused);
 
-    public static void OnTouch(string callName, Vector3 pos, Vector3 screenPos) =>
-        GetLuaFunc(callName)?.Call(pos, screenPos);
+    public static void OnTouch(ScriptCallback call, Vector3 pos, Vector3 screenPos) =>
+        GetLuaFunc(call)?.Call(pos, screenPos);
 
-    private static LuaFunction? GetLuaFunc(string name)
+    private static LuaFunction? GetLuaFunc(ScriptCallback call)
     {
-        if (!touchLuaFuncs.TryGetValue(name, out var function) && Lua.lua is not null)
+        if (!touchLuaFuncs.TryGetValue(call.Name, out var function) && Lua.lua is not null)
         {
-            touchLuaFuncs[name] = function = Lua.GetFunction(name);
+            touchLuaFuncs[call.Name] = function = call.Find();
         }
 
         return function;

@@ -2,6 +2,7 @@ using CoreFoundation.Helpers;
 using CoreFoundation.Inputs;
 using CoreFoundation.Managers;
 using GameWorld.Scene;
+using Lumo.LuaBridge;
 using Lumo.Widgets;
 
 namespace GameWorld.IOManager;
@@ -18,6 +19,12 @@ public static class InputHandler
         LayerHelper.Npc | LayerHelper.Monster | LayerHelper.Player | LayerHelper.Item;
 
     private static readonly int moveableMask = LayerHelper.Terrain | LayerHelper.Building;
+
+    private static readonly ScriptCallback TouchDown = new(
+        "OnTouchDown",
+        "never, as nothing has the touch handler hear presses; else for each pointer on the terrain or a building",
+        ("point", typeof(Vector3)),
+        ("screenPos", typeof(Vector3)));
 
     private static bool ms_Initialized;
 
@@ -54,7 +61,7 @@ public static class InputHandler
         {
             if (Physics.CastRay(camera.ScreenToRay(entry.Current.AsVector2()), TouchReach, moveableMask) is { } hit)
             {
-                GameScene.OnTouch("OnTouchDown", hit.Point, entry.Current);
+                GameScene.OnTouch(TouchDown, hit.Point, entry.Current);
             }
         }
     }

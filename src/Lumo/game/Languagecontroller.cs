@@ -10,7 +10,10 @@ public sealed class Languagecontroller : ScriptedBehaviour
     /// <summary>2 traditional Chinese, 3 simplified Chinese, 4 Japanese, 5 Korean, 1 any other.</summary>
     public int language = 1;
 
-    private readonly GlobalFunction func = new("OnUpdatePanelLanguage");
+    private static readonly ScriptCallback OnUpdatePanelLanguage = new(
+        "OnUpdatePanelLanguage", "after `changeLanguage` switched to another language");
+
+    private readonly GlobalFunction func = new(OnUpdatePanelLanguage);
 
     public int getSystemLanguage()
     {

@@ -108,7 +108,7 @@ public sealed class GameAppTests
         Assert.Throws<LuaException>(App.Instance!.ResetEnv);
         GameScene.Update();
         GameScene.OnApplicationPause(true);
-        GameScene.OnTouch("OnTouchDown", default, default);
+        GameScene.OnTouch(new("OnTouchDown", "in a test"), default, default);
         game.Step(2);
 
         Assert.Equal("shutdown", game.Printed[^1]);
@@ -140,7 +140,7 @@ public sealed class GameAppTests
 
         foreach (var name in new[] { names[0], names[1], names[1] })
         {
-            GameScene.OnTouch(name, Vector3.One, Vector3.UnitY);
+            GameScene.OnTouch(new(name, "in a test"), Vector3.One, Vector3.UnitY);
         }
 
         Assert.Equal(["(1, 1, 1)\t(0, 1, 0)", $"Lua function {names[1]} not exists"], game.Printed.TakeLast(2));

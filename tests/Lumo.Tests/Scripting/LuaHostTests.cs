@@ -38,7 +38,7 @@ public sealed class LuaHostTests
     [Fact]
     public void A_global_function_is_looked_up_until_it_exists_and_skipped_after_shutdown()
     {
-        var report = new GlobalFunction("OnReport");
+        var report = new GlobalFunction(new("OnReport", "in a test"));
         using var game = GameHost.Start();
         report.Call();
         Assert.Equal("Lua function OnReport not exists", game.Printed[^1]);

@@ -39,6 +39,23 @@ public sealed class RegistrationTests
         File.ReadAllText(Path.Combine(TestContent.ShippedFolder, "..", "docs", "script-reference.md")));
 
     [Fact]
+    public void The_library_finds_script_functions_only_through_declarations_that_the_reference_lists()
+    {
+        var library = typeof(ScriptCallback).Assembly;
+
+        var lookups = CallersOf(library, method => method.Name == nameof(LuaState.GetFunction)
+            && (method.DeclaringType == typeof(LuaState) || method.DeclaringType == typeof(Lua)));
+        var declarations = CallersOf(library, method => method.DeclaringType == typeof(ScriptCallback)
+            && method is ConstructorInfo { IsStatic: false });
+
+        // The facade's own lookup is there for other callers: none in the library may use it.
+        Assert.Equal(["Lua.GetFunction", "ScriptCallback.Find"], lookups);
+        Assert.All(declarations, caller => Assert.EndsWith("..cctor", caller));
+        var listed = ScriptReference.ReferencePage.DeclaredCallbacks().ToList();
+        Assert.Equal(listed.Count, listed.DistinctBy(declared => declared.Callback.Name).Count());
+    }
+
+    [Fact]
     public void Every_delegate_constructor_makes_a_delegate_that_calls_back()
     {
         using var game = GameHost.Start();
@@ -118,6 +135,40 @@ public sealed class RegistrationTests
 
         game.Expect(("Sample.Answer(), SampleWrap", "42 nil"));
         game.ExpectErrors(("Sample.Wide()", "no member"), ("Sample.Pair()", "no member"));
+    }
+
+    // Reads the code of every method and constructor for a call, a virtual call or a new object whose operand names
+    // a method that the filter picks. An operand byte that looks like an opcode resolves to no such method.
+    private static IEnumerable<string> CallersOf(Assembly assembly, Func<MethodBase, bool> picks)
+    {
+        const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.NonPublic
+            | BindingFlags.Instance | BindingFlags.Static;
+        foreach (var type in assembly.GetTypes())
+        {
+            foreach (var method in type.GetMethods(Declared).Concat<MethodBase>(type.GetConstructors(Declared)))
+            {
+                var code = method.GetMethodBody()?.GetILAsByteArray() ?? [];
+                var calls = Enumerable.Range(0, Math.Max(0, code.Length - 4))
+                    .Where(at => code[at] is 0x28 or 0x6F or 0x73 && code[at + 4] is 0x06 or 0x0A or 0x2B)
+                    .Select(at => Resolve(method.Module, BitConverter.ToInt32(code, at + 1)));
+                if (calls.Any(called => called is not null && picks(called)))
+                {
+                    yield return $"{type.Name}.{method.Name}";
+                }
+            }
+        }
+    }
+
+    private static MethodBase? Resolve(Module module, int token)
+    {
+        try
+        {
+            return module.ResolveMethod(token);
+        }
+        catch (ArgumentException)
+        {
+            return null;
+        }
     }
 
     private static class SampleWrap

@@ -7,7 +7,10 @@ public sealed class CheckLumocontroller : ScriptedBehaviour
 {
     public Camera? _camera;
 
-    private readonly GlobalFunction diefunc = new("OnDieTrigger");
+    private static readonly ScriptCallback OnDieTrigger = new(
+        "OnDieTrigger", "never: nothing in the game reports a death this way", ("val", typeof(bool)));
+
+    private readonly GlobalFunction diefunc = new(OnDieTrigger);
 
     public void OnDie(bool val) => diefunc.Call(val);
 }

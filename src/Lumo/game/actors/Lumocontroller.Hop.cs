@@ -8,7 +8,9 @@ public sealed partial class Lumocontroller
     /// <summary>True while a hop is in progress.</summary>
     public bool jumpInit;
 
-    private readonly GlobalFunction jumpEndfunc = new("OnJumpEnd");
+    private static readonly ScriptCallback OnJumpEnd = new("OnJumpEnd", "when a hop that `JumpStar` began ends");
+
+    private readonly GlobalFunction jumpEndfunc = new(OnJumpEnd);
     private readonly float moveSpeed = 0.1f;
     private readonly float moveSpeedFixed = 0.1f;
     private Vector3 posStart;

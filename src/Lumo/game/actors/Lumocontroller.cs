@@ -52,9 +52,20 @@ public sealed partial class Lumocontroller : ScriptedBehaviour
     public bool noCameraMove;
     public MaterialProperties? _mpb;
 
-    private readonly GlobalFunction tigerfunc = new("OnCollisionTrigger");
-    private readonly GlobalFunction updatefunc = new("OnUpdateLumo");
-    private readonly GlobalFunction forcefunc = new("SetRopeForce");
+    private static readonly ScriptCallback OnCollisionTrigger = new(
+        "OnCollisionTrigger",
+        "when the character meets an obstacle whose `_isTrigger` is false, outside a hop",
+        ("obstacle", typeof(BuildObjcontroller)),
+        ("position", typeof(Vector3)));
+
+    private static readonly ScriptCallback OnUpdateLumo = new(
+        "OnUpdateLumo", "when the character climbs higher than its record `_curHight`, and after `changeCurHight`");
+
+    private static readonly ScriptCallback SetRopeForce = new("SetRopeForce", "never: nothing in the game asks for it");
+
+    private readonly GlobalFunction tigerfunc = new(OnCollisionTrigger);
+    private readonly GlobalFunction updatefunc = new(OnUpdateLumo);
+    private readonly GlobalFunction forcefunc = new(SetRopeForce);
     private Lumocontroller? _controller;
 
     /// <summary>Holds the character for a new run. The record and the counts stay.</summary>

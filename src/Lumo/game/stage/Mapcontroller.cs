@@ -14,7 +14,9 @@ public sealed class Mapcontroller : ScriptedBehaviour
 
     private const bool hasFixedUpdate = false;
 
-    private readonly GlobalFunction func = new("OnUpdateMap");
+    private static readonly ScriptCallback OnUpdateMap = new("OnUpdateMap", "each frame, once for each map controller");
+
+    private readonly GlobalFunction func = new(OnUpdateMap);
 
     protected override void OnFrame() => func.Call();
 }

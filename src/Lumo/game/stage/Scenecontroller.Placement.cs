@@ -23,7 +23,9 @@ public sealed partial class Scenecontroller
     /// <summary>How far below the character's origin a rope must pass to be solid.</summary>
     private const float FootDepth = 0.4f;
 
-    private readonly GlobalFunction addRopefunc = new("OnAddRope");
+    private static readonly ScriptCallback OnAddRope = new("OnAddRope", "after each rope is laid");
+
+    private readonly GlobalFunction addRopefunc = new(OnAddRope);
 
     // The base scales of the rope part and the sprite part, taken from the first rope.
     private Vector3 ropeScale;

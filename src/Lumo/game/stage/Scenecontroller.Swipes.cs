@@ -10,7 +10,14 @@ public sealed partial class Scenecontroller
     private const int SwipeLeft = 2;
     private const float ShortestSwipe = 50f;
 
-    private readonly GlobalFunction movefunc = new("OnMouseMove");
+    private static readonly ScriptCallback OnMouseMove = new(
+        "OnMouseMove",
+        "when a swipe heads right (1) or left (2) for over 50 pixels, and with 0 and zero vectors when it ends",
+        ("direction", typeof(int)),
+        ("start", typeof(Vector2)),
+        ("end", typeof(Vector2)));
+
+    private readonly GlobalFunction movefunc = new(OnMouseMove);
 
     /// <summary>Where the swipe began.</summary>
     private Vector3 _starpos;

@@ -39,8 +39,17 @@ public sealed partial class Scenecontroller : ScriptedBehaviour
     public Vector3 mouse_pos;
     public bool _isdown;
 
-    private readonly GlobalFunction clickfunc = new("OnMouseDown");
-    private readonly GlobalFunction backKeyfunc = new("OnBackKey");
+    private static readonly ScriptCallback OnMouseDown = new(
+        "OnMouseDown",
+        "on a press while the stage is playing: one that begins a swipe (`isrope` false) or a rope (true)",
+        ("screenPos", typeof(Vector2)),
+        ("worldPos", typeof(Vector2)),
+        ("isrope", typeof(bool)));
+
+    private static readonly ScriptCallback OnBackKey = new("OnBackKey", "never: the game has no back key yet");
+
+    private readonly GlobalFunction clickfunc = new(OnMouseDown);
+    private readonly GlobalFunction backKeyfunc = new(OnBackKey);
     private readonly List<tempRope> ropeList = [];
     private bool isEnalbleClick;
 

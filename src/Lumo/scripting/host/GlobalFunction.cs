@@ -4,11 +4,11 @@ namespace Lumo.LuaBridge;
 /// A global script function that a component reports to. It is looked up at the first call and kept, and looked up
 /// again while it is missing. Without the function or a script host a call does nothing; a script error is thrown.
 /// </summary>
-public sealed class GlobalFunction(string name)
+public sealed class GlobalFunction(ScriptCallback callback)
 {
     private LuaFunction? kept;
 
-    private LuaFunction? Function => kept is { IsAlive: true } ? kept : kept = Lua.lua?.GetFunction(name);
+    private LuaFunction? Function => kept is { IsAlive: true } ? kept : kept = callback.Find();
 
     public void Call() => Function?.Call();
 

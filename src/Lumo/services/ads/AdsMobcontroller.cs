@@ -7,8 +7,15 @@ namespace GameWorld.GameController;
 /// <summary>Loads and shows ads for the scripts, and reports each ad event to them as a tag and a code.</summary>
 public sealed partial class AdsMobcontroller : ScriptedBehaviour
 {
+    private static readonly ScriptCallback OnAdsMobProcessError = new(
+        "OnAdsMobProcessError",
+        "at each ad event: codes 1 to 5 are the banner's and 6 to 10 the interstitial's, both with tag 0; "
+            + "11 to 16 are a rewarded ad's, with its `adUnitIdIdx`",
+        ("tag", typeof(int)),
+        ("code", typeof(int)));
+
     private readonly HandOffQueue admobQueue = new();
-    private readonly GlobalFunction luafunc = new("OnAdsMobProcessError");
+    private readonly GlobalFunction luafunc = new(OnAdsMobProcessError);
     private string APP_ID = "";
 
     public string Banner_ID = "";

@@ -27,11 +27,24 @@ public sealed partial class GooglePlaycontroller : ScriptedBehaviour
     [NonSerialized]
     public GameUserData? _pcuserdata = new();
 
+    private static readonly ScriptCallback GooglePlayLoginSuccess = new(
+        "GooglePlayLoginSuccess", "after each sign-in that the service answered: 1 signed in, 0 not",
+        ("code", typeof(int)));
+
+    private static readonly ScriptCallback GooglePlayOpenSaveGameSuccess = new(
+        "GooglePlayOpenSaveGameSuccess", "after the saved game opened");
+
+    private static readonly ScriptCallback GooglePlayWriteSaveGameSuccess = new(
+        "GooglePlayWriteSaveGameSuccess", "after a write succeeded and `_netuserdata` became a copy of `_pcuserdata`");
+
+    private static readonly ScriptCallback GooglePlayReadSaveGameSuccess = new(
+        "GooglePlayReadSaveGameSuccess", "once, after the saved game was read into `_netuserdata`");
+
     private bool readSuccess;
-    private readonly GlobalFunction login_luafunc = new("GooglePlayLoginSuccess");
-    private readonly GlobalFunction open_luafunc = new("GooglePlayOpenSaveGameSuccess");
-    private readonly GlobalFunction write_luafunc = new("GooglePlayWriteSaveGameSuccess");
-    private readonly GlobalFunction read_luafunc = new("GooglePlayReadSaveGameSuccess");
+    private readonly GlobalFunction login_luafunc = new(GooglePlayLoginSuccess);
+    private readonly GlobalFunction open_luafunc = new(GooglePlayOpenSaveGameSuccess);
+    private readonly GlobalFunction write_luafunc = new(GooglePlayWriteSaveGameSuccess);
+    private readonly GlobalFunction read_luafunc = new(GooglePlayReadSaveGameSuccess);
     private ISavedGame? _game;
     private DateTime mLoadedTime = DateTime.Now;
 

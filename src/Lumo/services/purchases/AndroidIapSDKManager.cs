@@ -7,6 +7,23 @@ namespace GameWorld.Iap.AndroidStudio;
 /// <summary>Carries the scripts' requests to the billing plugin in the host activity, and its replies back.</summary>
 public sealed class AndroidIapSDKManager : ScriptedBehaviour
 {
+    private static readonly ScriptCallback OnRechargeSuccess = new(
+        "OnRechargeSuccess",
+        "at each \"Buy\" reply of the billing plugin, with its fields as they came",
+        ("product", typeof(string)),
+        ("code", typeof(string)),
+        ("time", typeof(string)));
+
+    private static readonly ScriptCallback OnRechargeSpendSuccess = new(
+        "OnRechargeSpendSuccess",
+        "at each \"Consume\" reply of the billing plugin, with its fields as they came",
+        ("product", typeof(string)),
+        ("message", typeof(string)),
+        ("time", typeof(string)));
+
+    private static readonly ScriptCallback OnInitScrible = new(
+        "OnInitScrible", "at each \"State\" reply of the billing plugin", ("code", typeof(string)));
+
     private IActivityHost? m_GoogleIapC;
     private IHostActivity? m_curActivity;
 
@@ -39,14 +56,14 @@ public sealed class AndroidIapSDKManager : ScriptedBehaviour
         switch (message.Split('.'))
         {
             case ["Buy", var product, var code, var time, ..]:
-                new GlobalFunction("OnRechargeSuccess").Call(product, code, time);
+                new GlobalFunction(OnRechargeSuccess).Call(product, code, time);
                 break;
             case ["Consume", var product, var text, var time, ..]:
-                new GlobalFunction("OnRechargeSpendSuccess").Call(product, text, time);
+                new GlobalFunction(OnRechargeSpendSuccess).Call(product, text, time);
                 break;
             case ["State", var code, ..]:
                 EngineLog.Warning("OnInitScrible =====================" + code);
-                new GlobalFunction("OnInitScrible").Call(code);
+                new GlobalFunction(OnInitScrible).Call(code);
                 break;
             case ["Buy" or "Consume" or "State", ..]:
                 EngineLog.Warning($"The billing reply \"{message}\" has too few fields, and was dropped.");

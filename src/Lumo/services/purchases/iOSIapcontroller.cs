@@ -11,10 +11,19 @@ namespace GameWorld.iOSIap;
 /// </summary>
 public sealed class iOSIapcontroller : ScriptedBehaviour, INativeKitListener
 {
+    private static readonly ScriptCallback IOSReadSaveGameSuccess = new(
+        "IOSReadSaveGameSuccess", "after the save that the kit loaded was read into `_netuserdata`");
+
+    private static readonly ScriptCallback IOSWriteSaveGameSuccess = new(
+        "IOSWriteSaveGameSuccess", "after the kit answers a save with \"succ\"");
+
+    private static readonly ScriptCallback IOSAuthBack = new(
+        "IOSAuthBack", "after the kit authenticates the player with any id but \"fail\"");
+
     private Component? ioskit;
-    private readonly GlobalFunction read_luafunc = new("IOSReadSaveGameSuccess");
-    private readonly GlobalFunction write_luafunc = new("IOSWriteSaveGameSuccess");
-    private readonly GlobalFunction auth_luafunc = new("IOSAuthBack");
+    private readonly GlobalFunction read_luafunc = new(IOSReadSaveGameSuccess);
+    private readonly GlobalFunction write_luafunc = new(IOSWriteSaveGameSuccess);
+    private readonly GlobalFunction auth_luafunc = new(IOSAuthBack);
 
     /// <summary>What was last loaded; a write does not change it.</summary>
     [NonSerialized]

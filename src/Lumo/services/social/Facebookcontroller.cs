@@ -13,8 +13,14 @@ public sealed class Facebookcontroller : ScriptedBehaviour
     private const int LoginCancelled = 2;
     private const int RequestsAnswered = 3;
 
+    private static readonly ScriptCallback OnFacebookLoginBack = new(
+        "OnFacebookLoginBack",
+        "after a login: 0 logged in, 1 failed, 2 cancelled; and with 3 and the answer to `AskFBFriendInvitable`",
+        ("code", typeof(int)),
+        ("text?", typeof(string)));
+
     private readonly HandOffQueue fbQueue = new();
-    private readonly GlobalFunction login_luafunc = new("OnFacebookLoginBack");
+    private readonly GlobalFunction login_luafunc = new(OnFacebookLoginBack);
 
     /// <summary>Changed only by tests, whose server has no certificate that anybody trusts.</summary>
     internal string GraphScheme { get; set; } = Uri.UriSchemeHttps;
