@@ -46,7 +46,8 @@ public sealed partial class Scenecontroller : ScriptedBehaviour
         ("worldPos", typeof(Vector2)),
         ("isrope", typeof(bool)));
 
-    private static readonly ScriptCallback OnBackKey = new("OnBackKey", "never: the game has no back key yet");
+    private static readonly ScriptCallback OnBackKey = new(
+        "OnBackKey", "when the back key (Escape on the desktop) is struck and no text field has the keyboard");
 
     private readonly GlobalFunction clickfunc = new(OnMouseDown);
     private readonly GlobalFunction backKeyfunc = new(OnBackKey);
