@@ -53,6 +53,47 @@ public sealed class LuaHostTests
         Assert.Equal(["1\ttrue\t(1, 1)", "kept\tnil\tnil"], game.Printed.TakeLast(2));
     }
 
+    // Each case is the body of Fault, which the first frame runs; "boom" raises at line 2 of Main.
+    [Theory]
+    [InlineData("do local _ = ffi.gc(ffi.new('int[1]'), boom) end Util.GC(1)")]
+    [InlineData("do local _ = ffi.metatype('struct { int x; }', { __gc = boom })() end collectgarbage('collect')")]
+    [InlineData("debug.getmetatable(ArrayList.New()).__gc = boom Util.GC(1)")]
+    [InlineData("debug.setmetatable(newproxy(), { __gc = boom }) Util.GC(1)")]
+    [InlineData("getmetatable(newproxy(true)).__gc = boom collectgarbage()")]
+    [InlineData("coroutine.wrap(function() debug.setmetatable(newproxy(), { __gc = boom }) Util.GC(1) end)()")]
+    [InlineData("coroutine.wrap(function() debug.setmetatable(newproxy(), { __gc = boom }) collectgarbage() end)()")]
+    [InlineData("""
+        local first
+        for _ = 1, 3000 do
+            local isDone, problem = pcall(churn)
+            first = first or not isDone and problem
+        end
+        error(first, 0)
+        """)]
+    public void A_finalizer_that_raises_is_a_script_error_and_the_game_goes_on(string fault)
+    {
+        using var game = GameHost.Start($$"""
+            local ffi = require("ffi")
+            local function boom() error("boom") end
+            frames = 0
+            function Main() hero = GameObject.New("hero").Transform end
+            function OnUpdate() frames = frames + 1 if frames == 1 then Fault() end end
+
+            -- Steps of the collector, while managed code pushes strings and tables.
+            function churn()
+                local _ = ffi.gc(ffi.new("int[1]"), boom)
+                for _ = 1, 10 do local _ = Util.GetTimeStamp(), hero.Position end
+            end
+
+            function Fault() {{fault}} end
+            """);
+
+        game.Step(3);
+
+        Assert.Contains(game.Errors, line => line.Contains("Main:2: boom", StringComparison.Ordinal));
+        Assert.Equal(3, game.Evaluate<int>("frames"));
+    }
+
     [Theory]
     [InlineData(LuaLogKind.Log, LogKind.Log)]
     [InlineData(LuaLogKind.Warning, LogKind.Warning)]

@@ -6,8 +6,9 @@ namespace Lumo.LuaBridge;
 /// <remarks>
 /// A Lua error that unwinds through a managed frame kills the process, so every function that raises or runs a
 /// metamethod (lua_error, lua_call, lua_gettable, lua_getfield, lua_checkstack and so on) is left out on purpose.
-/// A raw set raises too when its key is nil or NaN. Only functions that neither run Lua nor its collector skip the
-/// runtime's transition.
+/// A raw set raises too when its key is nil or NaN. The allocating functions run collection steps, which may raise a
+/// script's finalizer error, so they are safe only while the collector is stopped (see LuaState.Calls.cs). Only
+/// functions that neither run Lua nor its collector skip the runtime's transition.
 /// </remarks>
 public static unsafe partial class LuaApi
 {
@@ -94,6 +95,10 @@ public static unsafe partial class LuaApi
     [LibraryImport(Library)]
     public static partial int lua_gc(IntPtr L, LuaGcOption option, int data);
 
+    /// <summary>For the options that only read or set the collector's switches, never for a collection or a step.</summary>
+    [LibraryImport(Library, EntryPoint = "lua_gc"), SuppressGCTransition]
+    public static partial int lua_gcswitch(IntPtr L, LuaGcOption option, int data);
+
     [LibraryImport(Library)]
     public static partial int lua_pcall(IntPtr L, int arguments, int results, int handlerIndex);
 
@@ -149,7 +154,9 @@ public enum LuaType
 public enum LuaGcOption
 {
     Stop = 0,
+    Restart = 1,
     Collect = 2,
     Kilobytes = 3,
     RemainderBytes = 4,
+    IsRunning = 9,
 }

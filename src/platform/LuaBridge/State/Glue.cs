@@ -34,6 +34,7 @@ internal sealed class Glue
         SplitInteger = Keep("splitInteger");
         GetField = Keep("getField");
         SetField = Keep("setField");
+        Collect = Keep("collect");
         lua_pop(L, 1);
 
         void AddNative(string name, NativeFunction function)
@@ -71,12 +72,14 @@ internal sealed class Glue
 
     public int SetField { get; }
 
+    public int Collect { get; }
+
     public static void Push(IntPtr L, int reference) => lua_rawgeti(L, RegistryIndex, reference);
 
     /// <summary>A protected call of a helper that runs none of the game's scripts.</summary>
     public static void Call(IntPtr L, int arguments, int results)
     {
-        if (lua_pcall(L, arguments, results, 0) != 0)
+        if (LuaState.Of(L).Enter(L, arguments, results, 0) != 0)
         {
             throw LuaException.Pop(L);
         }

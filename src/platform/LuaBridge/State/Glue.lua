@@ -2,7 +2,7 @@
 -- raised here, where no managed frame lies in its way.
 local FAILURE, native = ...
 
-local error, getinfo, next, pcall, rawset = error, debug.getinfo, next, pcall, rawset
+local collectgarbage, error, getinfo, next, pcall, rawset = collectgarbage, error, debug.getinfo, next, pcall, rawset
 local select, setmetatable, tonumber, tostring, type = select, setmetatable, tonumber, tostring, type
 local concat, find, gsub, traceback = table.concat, string.find, string.gsub, debug.traceback
 
@@ -63,14 +63,21 @@ function glue.guard(f, results)
     end
 end
 
+-- A finalizer's error inside the handler would replace the error with "error in error handling", so the collector
+-- waits while it runs.
 function glue.traceback(problem)
+    local isCollecting = collectgarbage("isrunning")
+    collectgarbage("stop")
     local _, text = pcall(tostring, problem)
     if type(text) ~= "string" then
         text = "error of type " .. type(problem)
-    elseif find(text, "\nstack traceback:", 1, true) then
-        return text
+    elseif not find(text, "\nstack traceback:", 1, true) then
+        text = gsub(traceback(text, 2), "\n\t%[bridge%]:[^\n]*", "")
     end
-    return (gsub(traceback(text, 2), "\n\t%[bridge%]:[^\n]*", ""))
+    if isCollecting then
+        collectgarbage("restart")
+    end
+    return text
 end
 
 -- Classes. A member is looked up natively at its first use and then kept in one of its class's tables.
@@ -234,6 +241,11 @@ function glue.setField(target, key, value)
     target[key] = value
 end
 
+-- A full collection for managed code, which must not meet a finalizer's error outside a protected call.
+function glue.collect()
+    collectgarbage("collect")
+end
+
 -- The standard library, where it would go around the game's log and content
 
 function print(...)
@@ -266,8 +278,5 @@ package.loaders = {
         return chunk or searched
     end,
 }
-
--- A script's own finalizer could raise inside any allocation, also one made by managed code.
-newproxy = nil
 
 return glue

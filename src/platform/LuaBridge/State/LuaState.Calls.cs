@@ -8,6 +8,10 @@ public delegate int NativeFunction(IntPtr L);
 
 // The boundary, both ways. No Lua error may unwind through a managed frame: the way in is lua_pcall alone, and the way
 // out is one dispatcher that reports failure as a result, for a Lua closure to raise (see Glue.lua).
+//
+// A script's finalizer may raise, and the VM throws its error again from the collection step that ran it, wherever that
+// step is: in any API call that allocates, too. So the collector is stopped whenever managed code has control, and a
+// step can only happen, and its error only unwind, inside Lua.
 public unsafe partial class LuaState
 {
     // Each level takes native stack, whose overflow cannot be caught.
@@ -18,6 +22,9 @@ public unsafe partial class LuaState
     // For each open call, the stack top to go back to.
     private readonly int[] callBases = new int[MaxDepth];
     private int depth;
+
+    // Whether the collector ran when Lua last handed over control, so that a script's own stop is kept.
+    private bool isCollecting;
 
     /// <summary>Pushes a script function that runs <paramref name="function"/>; its errors carry the name.</summary>
     public void PushFunction(IntPtr L, string name, NativeFunction function) => PushFunction(L, name, function, null);
@@ -70,7 +77,7 @@ public unsafe partial class LuaState
     {
         var stack = CallStack();
         var handler = callBases[depth - 1] + 1;
-        if (lua_pcall(stack, lua_gettop(stack) - handler - 1, results, handler) != 0)
+        if (Enter(stack, lua_gettop(stack) - handler - 1, results, handler) != 0)
         {
             var error = LuaException.Pop(stack);
             EndCall();
@@ -122,10 +129,20 @@ public unsafe partial class LuaState
         }
     }
 
+    /// <summary>The one lua_pcall of managed code: the collector runs for exactly as long as Lua has control.</summary>
+    internal int Enter(IntPtr L, int arguments, int results, int handlerIndex)
+    {
+        HandOver(L);
+        var status = lua_pcall(L, arguments, results, handlerIndex);
+        TakeOver(L);
+        return status;
+    }
+
     [UnmanagedCallersOnly]
     private static int Dispatch(IntPtr L)
     {
         var state = Of(L);
+        state.TakeOver(L);
         var function = state.functions[(int)lua_tointeger(L, FirstUpvalueIndex)];
         var (outerStack, outerDepth) = (state.Current, state.depth);
         state.Current = L;
@@ -140,7 +157,25 @@ public unsafe partial class LuaState
         }
 
         (state.Current, state.depth) = (outerStack, outerDepth);
+        state.HandOver(L);
         return results;
+    }
+
+    private void TakeOver(IntPtr L)
+    {
+        isCollecting = lua_gcswitch(L, LuaGcOption.IsRunning, 0) != 0;
+        if (isCollecting)
+        {
+            lua_gcswitch(L, LuaGcOption.Stop, 0);
+        }
+    }
+
+    private void HandOver(IntPtr L)
+    {
+        if (isCollecting)
+        {
+            lua_gcswitch(L, LuaGcOption.Restart, 0);
+        }
     }
 
     private int Fail(IntPtr stack, string name, Exception error)

@@ -19,6 +19,7 @@ public partial class LuaState : IDisposable
     {
         LuaLibrary.EnsureLoaded();
         L = Current = luaL_newstate();
+        TakeOver(L);
         handle = GCHandle.Alloc(this);
         newest = this;
         luaL_openlibs(L);
@@ -128,12 +129,20 @@ public partial class LuaState : IDisposable
         LuaStack.SetField(stack, GlobalsIndex, name);
     }
 
-    /// <summary>Runs a full collection of the VM.</summary>
+    /// <summary>Runs a full collection of the VM. A script's finalizer that raises is logged, as a script error.</summary>
     public void Collect()
     {
-        var stack = Open();
-        References.ReleaseAbandoned();
-        lua_gc(stack, LuaGcOption.Collect, 0);
+        Open();
+        BeginCall(Glue.Collect);
+        try
+        {
+            ProtectedCall();
+            EndCall();
+        }
+        catch (LuaException error)
+        {
+            LuaLog.Write(error.Message, LuaLogKind.Error);
+        }
     }
 
     /// <summary>Releases every reference and closes the VM, once no call is running.</summary>
