@@ -96,7 +96,7 @@ public sealed class GameUserDataTests : BaseLibraryTest
     public void A_small_stream_that_declares_a_huge_array_is_refused_without_allocating_it()
     {
         var save = Fixture("typical.bin");
-        var length = save.AsSpan().IndexOf((byte[])[7, 3, 0, 0, 0, 0, 1, 0, 0, 0]) + 10;
+        var length = PairCountAt(save);
         var firstPair = save.AsSpan().IndexOf((byte[])[4, 0xFC, 0xFF, 0xFF, 0xFF]);
         var huge = BitConverter.GetBytes(100_000_000);
         byte[] runOfNulls = [.. save[..length], .. huge, .. save[(length + 4)..firstPair], 14, .. huge, 11];
@@ -108,16 +108,26 @@ public sealed class GameUserDataTests : BaseLibraryTest
         Assert.Contains("more array elements", Assert.Single(Logged));
     }
 
-    [Fact]
-    public void Damaged_saves_load_or_leave_the_previous_map_and_never_allocate_much()
+    /// <summary>Each row is a save, damaged at random after the first round, which takes it as it is.</summary>
+    /// <param name="declaredPairs">If given, the save's pair array claims to hold this many pairs.</param>
+    [Theory]
+    [InlineData("unicode", null)]
+    [InlineData("typical", 1)]
+    public void Damaged_saves_load_or_leave_the_previous_map_and_never_allocate_much(string name, int? declaredPairs)
     {
-        var save = Fixture("unicode.bin").AsSpan().TrimEnd((byte)0).ToArray();
+        var save = Fixture($"{name}.bin").AsSpan().TrimEnd((byte)0).ToArray();
+        if (declaredPairs is { } count)
+        {
+            save[PairCountAt(save)] = (byte)count;
+        }
+
+        var saved = JsonSerializer.Deserialize<Dictionary<string, string?>>(Fixture($"{name}.json"))!;
         var random = new Random(7);
         var refused = 0;
         for (var round = 0; round < 5000; round++)
         {
             var previous = data.dataDic = new() { ["Gold"] = "7" };
-            var damaged = Damage.Apply(save, random);
+            var damaged = round == 0 ? save : Damage.Apply(save, random);
             var before = GC.GetAllocatedBytesForCurrentThread();
 
             var loaded = data.TryDeserialize(damaged);
@@ -125,12 +135,20 @@ public sealed class GameUserDataTests : BaseLibraryTest
             Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 1_000_000);
             Assert.Equal(loaded, data.dataDic != previous);
             Assert.Equal([new("Gold", "7")], previous);
+
+            // Damage may change a text, which nothing can tell, but it must not lose a pair unnoticed.
+            Assert.True(!loaded || data.dataDic!.Count == saved.Count, $"Round {round} lost pairs.");
+            Assert.True(round > 0 || loaded == (declaredPairs is null), "The save as it is.");
             refused += loaded ? 0 : 1;
         }
 
-        Assert.InRange(refused, 1, 4999);
+        Assert.NotEqual(0, refused);
         Assert.Equal(refused, Logged.Length);
     }
+
+    /// <summary>Where the pair array's length is, in a save of the older runtime's.</summary>
+    private static int PairCountAt(byte[] save) =>
+        save.AsSpan().IndexOf((byte[])[7, 3, 0, 0, 0, 0, 1, 0, 0, 0]) + 10;
 
     private static byte[] Fixture(string name) =>
         File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Saves", "Fixtures", name));

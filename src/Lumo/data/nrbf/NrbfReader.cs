@@ -12,9 +12,12 @@ internal sealed class NrbfReader
         TypeNameParseOptions = new TypeNameParseOptions { MaxNodes = 64 },
     };
 
+    private readonly IReadOnlyDictionary<SerializationRecordId, SerializationRecord> records;
+    private readonly HashSet<SerializationRecordId> reached = [];
     private long elementsLeft;
 
-    private NrbfReader(int streamLength) => elementsLeft = streamLength;
+    private NrbfReader(int streamLength, IReadOnlyDictionary<SerializationRecordId, SerializationRecord> records) =>
+        (elementsLeft, this.records) = (streamLength, records);
 
     /// <summary>Decodes one message and converts its root. Bytes after the message are ignored.</summary>
     /// <exception cref="SerializationException">The bytes are damaged, or not what the caller expects.</exception>
@@ -23,7 +26,8 @@ internal sealed class NrbfReader
         try
         {
             using var stream = new MemoryStream(bytes, writable: false);
-            return convert(new NrbfReader(bytes.Length), NrbfDecoder.Decode(stream, Options));
+            var root = NrbfDecoder.Decode(stream, out var records, Options);
+            return convert(new NrbfReader(bytes.Length, records), root);
         }
         catch (Exception error) when (error is not (SerializationException or OutOfMemoryException))
         {
@@ -43,5 +47,27 @@ internal sealed class NrbfReader
         }
 
         return array.GetArray(arrayType);
+    }
+
+    /// <summary>Notes that the result stands on this record; see <see cref="RequireAllReached"/>.</summary>
+    public void Reach(SerializationRecord? record)
+    {
+        if (record is not null)
+        {
+            reached.Add(record.Id);
+        }
+    }
+
+    /// <summary>Refuses a stream with records that the result does not stand on.</summary>
+    /// <remarks>
+    /// A writer only writes what its root reaches. A damaged length leaves the records that it no longer covers at the
+    /// top level, where the decoder still reads them, and the result would silently be a part of what was saved.
+    /// </remarks>
+    public void RequireAllReached()
+    {
+        if (!reached.IsSupersetOf(records.Keys))
+        {
+            throw new SerializationException("The stream holds records that its root does not reach.");
+        }
     }
 }

@@ -6,6 +6,7 @@ namespace LauncherManager.Serializes.Nrbf;
 /// <summary>A map from text to text in the layout that older runtimes write and read.</summary>
 internal static class TextMapFormat
 {
+    private const string Comparer = "Comparer";
     private const string HashSize = "HashSize";
     private const string Pairs = "KeyValuePairs";
     private const string Key = "key";
@@ -22,7 +23,7 @@ internal static class TextMapFormat
             Members =
             {
                 new("Version", number, map.Count),
-                new("Comparer", comparer, new NrbfClass(comparer)),
+                new(Comparer, comparer, new NrbfClass(comparer)),
                 new(HashSize, number, BucketsFor(map.Count)),
             },
         };
@@ -46,23 +47,35 @@ internal static class TextMapFormat
     private static Dictionary<string, string?> ToMap(NrbfReader reader, SerializationRecord record)
     {
         var root = Expect<Dictionary<string, string>>(record);
+        reader.Reach(root);
+        reader.Reach(root.GetSerializationRecord(Comparer));
         var map = new Dictionary<string, string?>();
         if (root.GetInt32(HashSize) == 0 && !root.HasMember(Pairs))
         {
+            reader.RequireAllReached();
             return map;
         }
 
         var pairs = root.GetArrayRecord(Pairs) ?? throw new SerializationException("The map has lost its entries.");
+        reader.Reach(pairs);
         foreach (var element in reader.ElementsOf(pairs, typeof(KeyValuePair<string, string>[])))
         {
             var pair = Expect<KeyValuePair<string, string>>(element);
-            if (pair.GetString(Key) is not { } key || !map.TryAdd(key, pair.GetString(Value)))
+            reader.Reach(pair);
+            if (TextOf(reader, pair, Key) is not { } key || !map.TryAdd(key, TextOf(reader, pair, Value)))
             {
                 throw new SerializationException("A key of the map is missing or repeated.");
             }
         }
 
+        reader.RequireAllReached();
         return map;
+    }
+
+    private static string? TextOf(NrbfReader reader, ClassRecord pair, string member)
+    {
+        reader.Reach(pair.GetSerializationRecord(member));
+        return pair.GetString(member);
     }
 
     private static ClassRecord Expect<T>(object? value) =>
