@@ -1,4 +1,5 @@
 using CoreFoundation.Assets;
+using LauncherManager;
 using Lumo.LuaBridge;
 using Lumo.Widgets;
 
@@ -10,8 +11,8 @@ public sealed class UIManager
     private const string _path = "UI/";
     private const string AtlasSuffix = "_atlas0.png";
 
-    /// <summary>By prefix, the requests that wait for a package's walk to end.</summary>
-    private static readonly Dictionary<string, List<UIObject>> _loading = [];
+    /// <summary>By prefix, the walks under way, with the requests that wait for their end.</summary>
+    private static readonly Dictionary<string, Walk> _loading = [];
 
     private static readonly Dictionary<string, int> _wait = [];
 
@@ -19,18 +20,19 @@ public sealed class UIManager
     public static void LoadUI(string panel_name, LuaFunction? fun, object? data)
     {
         var (prefix, request) = (PrefixOf(panel_name), new UIObject(fun, data));
+        DropIfCut(prefix);
         if (WidgetPackage.Named(panel_name) is not null)
         {
             request.Answer();
         }
-        else if (_loading.TryGetValue(prefix, out var queue))
+        else if (_loading.TryGetValue(prefix, out var walk))
         {
-            queue.Add(request);
+            walk.Requests.Add(request);
         }
         else
         {
+            _loading[prefix] = new([request]);
             LoadDescription(prefix, panel_name, prefix, package => LoadUIList(WalkOf(package, prefix), prefix));
-            _loading[prefix] = [request];
         }
     }
 
@@ -42,8 +44,8 @@ public sealed class UIManager
     {
         if (list is not [var entry, ..])
         {
-            _loading.Remove(uiname, out var queue);
-            queue?.ForEach(request => EngineLog.Guard(request.Answer));
+            _loading.Remove(uiname, out var walk);
+            walk?.Requests.ForEach(request => EngineLog.Guard(request.Answer));
             return;
         }
 
@@ -51,7 +53,7 @@ public sealed class UIManager
         var parts = entry.Split('|');
         if (parts is not [var prefix, { Length: > 0 } name, ..])
         {
-            AssetManager.LoadAsync(parts[0] + AtlasSuffix).Listen(_ => LoadUIList(list, uiname));
+            Step(uiname, AssetManager.LoadAsync(parts[0] + AtlasSuffix)).Listen(_ => LoadUIList(list, uiname));
         }
         else if (WidgetPackage.Named(name) is not null)
         {
@@ -111,7 +113,7 @@ public sealed class UIManager
     private static void LoadDescription(string prefix, string name, string uiname, Action<WidgetPackage> added)
     {
         var path = prefix + WidgetPackage.DescriptionSuffix;
-        var handle = AssetManager.LoadAsync(path, typeof(TextAsset));
+        var handle = Step(uiname, AssetManager.LoadAsync(path, typeof(TextAsset)));
         handle.Listen(_ =>
         {
             WidgetPackage package;
@@ -134,8 +136,52 @@ public sealed class UIManager
         });
     }
 
+    /// <summary>Makes the load the one that the walk of <paramref name="uiname"/> waits for.</summary>
+    private static AssetHandle Step(string uiname, AssetHandle handle)
+    {
+        if (_loading.TryGetValue(uiname, out var walk))
+        {
+            walk.Step = handle;
+        }
+
+        return handle;
+    }
+
+    /// <summary>
+    /// An unload or a reset of the content system ends a load without calling its listeners, and the walk would wait
+    /// for ever. Like the content system, it drops the requests that waited; the next request loads afresh.
+    /// </summary>
+    private static void DropIfCut(string prefix)
+    {
+        // Whenever a script runs, a walk's load is still open or its listener has moved the walk on.
+        if (!_loading.TryGetValue(prefix, out var walk) || walk.Step is not { IsCompleted: true })
+        {
+            return;
+        }
+
+        _loading.Remove(prefix);
+        var name = NameOf(prefix);
+
+        // The rest of the walk has not run, and a dependency that it was to load may be missing.
+        var missings = DependenciesOf(name).Where(dependency => WidgetPackage.Named(dependency) is null).ToList();
+        foreach (var missing in missings)
+        {
+            RemoveDependents(name, missing);
+        }
+
+        EngineLog.Warning($"The load of the UI package \"{name}\" was cut off; the requests that waited go unanswered.");
+    }
+
     [StateReset]
     private static void ResetState() => _loading.Clear();
+
+    private sealed class Walk(List<UIObject> requests)
+    {
+        public List<UIObject> Requests => requests;
+
+        /// <summary>The load under way; one at a time.</summary>
+        public AssetHandle? Step { get; set; }
+    }
 
     private sealed record UIObject(LuaFunction? fun, object? data)
     {

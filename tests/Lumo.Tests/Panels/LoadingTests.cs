@@ -1,3 +1,4 @@
+using CoreFoundation.Assets;
 using Lumo.Widgets;
 
 namespace Lumo.Tests.Panels;
@@ -53,6 +54,51 @@ public sealed class LoadingTests
         WidgetPackage.Add("{}"u8.ToArray(), $"UI/{culprit}/{culprit}", UI.UIManager.LoadResource2);
         game.Run($"UIManager.LoadUI('{package}', Note, {{ 'late' }})");
         game.RunUntil(() => game.Evaluate<string>("answers") == "late");
+    }
+
+    /// <param name="busy">Whether every slot of the content system is taken, so that the description waits.</param>
+    /// <param name="walking">Whether the cut comes once the package is added, while its dependency loads.</param>
+    [Theory]
+    [InlineData(false, true, false)]
+    [InlineData(true, true, false)]
+    [InlineData(true, false, false)]
+    [InlineData(true, false, true)]
+    public void Requests_of_a_load_that_unload_or_reset_cut_off_are_dropped_and_the_next_loads_it(
+        bool reset, bool busy, bool walking)
+    {
+        var content = Enumerable.Range(1, 30).Aggregate(
+            GameHost.Content(Main), (content, number) => content.Write($"Notes/{number}.txt", "note"));
+        using var game = GameHost.Start(content
+            .Write("UI/A/A_fui.bytes", """{ "dependencies": ["B"] }""").WithAtlas("A")
+            .Write("UI/B/B_fui.bytes", "{}").WithAtlas("B"));
+
+        game.Run($$"""
+            for number = 1, {{(busy ? 30 : 0)}} do Asset.Load("Notes/" .. number .. ".txt", nil, nil) end
+            UIManager.LoadUI("A", Note, { "cut" })
+            """);
+        if (walking)
+        {
+            game.RunUntil(() => WidgetPackage.Named("A") is not null);
+        }
+
+        if (reset)
+        {
+            AssetManager.ReStart();
+        }
+        else
+        {
+            game.Run("Asset.Unload('UI/A/A_fui.bytes')");
+        }
+
+        game.Step(10);
+        game.Run("UIManager.LoadUI('A', Note, { 'again' })");
+        game.RunUntil(() => game.Evaluate<string>("answers") != "");
+        game.Step(10);
+
+        Assert.Equal("again", game.Evaluate<string>("answers"));
+        Assert.NotNull(WidgetPackage.Named("B"));
+        Assert.Contains("\"A\" was cut off", Assert.Single(game.Host.Log.Warnings));
+        Assert.Empty(game.Errors);
     }
 
     [Fact]
