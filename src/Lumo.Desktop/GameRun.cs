@@ -24,6 +24,7 @@ internal static class GameRun
     public static int Run(Options options, Action boot)
     {
         EngineLog.Logged += ConsoleLog.Write;
+        using var log = LogFile.Open(options.DataFolder);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit);
         using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, Quit);
@@ -38,12 +39,12 @@ internal static class GameRun
         }
         catch (StartupException exception)
         {
-            return Fail(exception.Message);
+            return Fail(exception.Message, log);
         }
 
-        return Application.FailureReason is { } reason ? Fail(reason)
+        return Application.FailureReason is { } reason ? Fail(reason, log)
             : options.Frames is not null && EngineLog.UncaughtCount is > 0 and var count
-                ? Fail($"{count} uncaught exception{(count == 1 ? " was" : "s were")} logged.")
+                ? Fail($"{count} uncaught exception{(count == 1 ? " was" : "s were")} logged.", log)
             : 0;
     }
 
@@ -94,9 +95,17 @@ internal static class GameRun
         Application.Quit();
     }
 
-    private static int Fail(string reason)
+    /// <summary>A player who started the game from a menu learns where to read why.</summary>
+    private static int Fail(string reason, LogFile? log)
     {
-        Console.Error.WriteLine($"Lumo failed: {reason}");
+        var line = $"Lumo failed: {reason}";
+        Console.Error.WriteLine(line);
+        if (log is not null)
+        {
+            log.WriteLine(line);
+            Console.Error.WriteLine($"The log is in {log.Path}.");
+        }
+
         return 1;
     }
 }

@@ -32,13 +32,15 @@ internal sealed class Desk : IDisposable
     public static ChildProcess StartStage(string arguments, TempFolder data, params (string, string?)[] environment) =>
         Start(typeof(Stage).Assembly.Location, arguments, data, environment);
 
+    /// <summary>The game's output folder, where its built content is too.</summary>
+    public static string GameFolder { get; } = Path.GetFullPath(
+        $"../../Lumo.Desktop/{new DirectoryInfo(AppContext.BaseDirectory).Name}", AppContext.BaseDirectory);
+
     /// <summary>Starts the game from its own output folder, where its content is.</summary>
-    public ChildProcess StartGame(string arguments)
-    {
-        var output = new DirectoryInfo(AppContext.BaseDirectory);
-        var game = Path.Combine(output.FullName, $"../../Lumo.Desktop/{output.Name}/Lumo.Desktop.dll");
-        return Start(game, arguments, Folder, [("DISPLAY", display)]);
-    }
+    public ChildProcess StartGame(string arguments) => StartGame(arguments, Folder, ("DISPLAY", display));
+
+    public static ChildProcess StartGame(string arguments, TempFolder data, params (string, string?)[] environment) =>
+        Start(Path.Combine(GameFolder, "Lumo.Desktop.dll"), arguments, data, environment);
 
     /// <summary>Returns once the scene has shown a few frames, not paused.</summary>
     public ChildProcess Play(string scene, params (string, string?)[] environment)

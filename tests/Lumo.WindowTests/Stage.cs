@@ -20,6 +20,7 @@ internal static class Stage
             case "effects": EffectsScene.Open(camera); break;
             case "throwing": EngineLoop.AddSystem(FramePhase.End, () => throw new IOException("Oh")); break;
             case "failing": Application.Fail("Nothing to play."); break;
+            case "marked": EngineLog.Info("<color=#7FFFD4>[Stage]</color> <color=#FFA500>marked</color>"); break;
             case "Bounce.wav" or "Music.ogg": Loop(Import<AudioClip>(scene)); break;
         }
     }
