@@ -35,20 +35,17 @@ internal static class GameRun
 
         try
         {
-            Play(options, boot);
+            Play(options, boot, log);
         }
         catch (StartupException exception)
         {
             return Fail(exception.Message, log);
         }
 
-        return Application.FailureReason is { } reason ? Fail(reason, log)
-            : options.Frames is not null && EngineLog.UncaughtCount is > 0 and var count
-                ? Fail($"{count} uncaught exception{(count == 1 ? " was" : "s were")} logged.", log)
-            : 0;
+        return Status(options, log);
     }
 
-    private static void Play(Options options, Action boot)
+    private static void Play(Options options, Action boot, LogFile? log)
     {
         var host = new EngineHost
         {
@@ -66,6 +63,17 @@ internal static class GameRun
         }
 
         using var loop = new EngineLoop(host);
+        if (window is not null)
+        {
+            // A lost display leaves no way back to this loop, so the quit runs from where the loss is heard.
+            DisplayErrors.QuitInOrder = () =>
+            {
+                loop.Dispose();
+                speaker?.Dispose();
+                return Status(options, log);
+            };
+        }
+
         boot();
         if (options.Debug)
         {
@@ -86,6 +94,12 @@ internal static class GameRun
             loop.Step();
         }
     }
+
+    private static int Status(Options options, LogFile? log) =>
+        Application.FailureReason is { } reason ? Fail(reason, log)
+            : options.Frames is not null && EngineLog.UncaughtCount is > 0 and var count
+                ? Fail($"{count} uncaught exception{(count == 1 ? " was" : "s were")} logged.", log)
+            : 0;
 
     /// <summary>A signal that comes well after the first is left to end the process, whose frame may hang.</summary>
     private static void Quit(PosixSignalContext signal)

@@ -2,15 +2,24 @@ namespace Lumo.WindowTests;
 
 public sealed class DrawingTests
 {
-    [Fact]
-    public void The_game_itself_shows_a_picture_and_quits_in_order_when_terminated()
+    [Theory]
+    [InlineData("signal")]
+    [InlineData("windowclose")]
+    public void The_game_itself_shows_a_picture_and_quits_in_order_when_terminated_or_its_window_goes(string end)
     {
         using var desk = new Desk();
         using var game = desk.StartGame("--seed 1");
         game.WaitUntil(() => Enumerable.Range(0, 100)
             .Select(i => desk.ColorAt(new Vector2(40f + (i * 10f), 960f))).Distinct().Count() > 5);
 
-        game.Signal("TERM");
+        if (end == "signal")
+        {
+            game.Signal("TERM");
+        }
+        else
+        {
+            desk.Do($"{end} {desk.Do("search --name ^Lumo$")}");
+        }
 
         Assert.Equal(0, game.WaitForExit());
 

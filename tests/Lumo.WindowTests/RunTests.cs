@@ -31,6 +31,22 @@ public sealed class RunTests
     }
 
     [Theory]
+    [InlineData("windowclose")]
+    [InlineData("windowkill")]
+    public void A_window_that_vanishes_ends_the_game_in_order(string command)
+    {
+        // Destroying the window makes the server refuse what is drawn on it; killing it closes the connection.
+        using var desk = new Desk();
+        using var game = desk.Play("empty");
+
+        desk.Do($"{command} {desk.Do("search --name ^Lumo$")}");
+
+        Assert.Equal(0, game.WaitForExit());
+        Assert.StartsWith("quit after", game.Lines[^1]);
+        Assert.Contains("\"frames\"", File.ReadAllText(desk.Folder["player/preferences.json"]));
+    }
+
+    [Theory]
     [InlineData("Bounce.wav")]
     [InlineData("Music.ogg")]
     public void What_reaches_the_sound_device_is_not_silence(string clip)

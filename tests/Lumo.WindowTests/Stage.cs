@@ -55,7 +55,12 @@ internal static class Stage
 
         protected override void OnApplicationPause(bool paused) => EngineLog.Info($"paused: {paused}");
 
-        protected override void OnApplicationQuit() => EngineLog.Info($"quit after {Time.FrameCount} frames");
+        /// <summary>The preference shows that the quit went on to save.</summary>
+        protected override void OnApplicationQuit()
+        {
+            EngineLog.Info($"quit after {Time.FrameCount} frames");
+            Preferences.SetInt("frames", Time.FrameCount);
+        }
 
         private static void Report(bool happened, string line)
         {

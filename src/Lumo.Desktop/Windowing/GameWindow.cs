@@ -26,6 +26,11 @@ internal sealed class GameWindow : IDrawTarget, IDisposable
         this.queue = queue;
         Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
         var display = OperatingSystem.IsLinux() ? XDisplay.Require() : null;
+        if (display is not null)
+        {
+            DisplayErrors.Install();
+        }
+
         if (GlContext.CanChangeThreads)
         {
             opening = Task.Factory.StartNew(() => (Open(display), GlContext.Release()), TaskCreationOptions.LongRunning);
@@ -39,12 +44,24 @@ internal sealed class GameWindow : IDrawTarget, IDisposable
     private static Letterbox Picture => Letterbox.In(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
     /// <summary>Waits until the window is open, and makes it this thread's.</summary>
+    /// <exception cref="StartupException">When the display fails before then.</exception>
     [MemberNotNull(nameof(painter), nameof(input))]
     public void FinishOpening()
     {
         if (painter is null)
         {
-            (painter, var context) = opening!.GetAwaiter().GetResult();
+            // A display that is lost while the window opens holds up the thread that opens it for good.
+            var task = opening!;
+            while (Task.WaitAny([task], 50) < 0 && !DisplayErrors.HasFailed)
+            {
+            }
+
+            if (!task.IsCompleted)
+            {
+                throw new StartupException("The display went away while the window opened.");
+            }
+
+            (painter, var context) = task.GetAwaiter().GetResult();
             context.Take();
         }
 
@@ -59,7 +76,7 @@ internal sealed class GameWindow : IDrawTarget, IDisposable
     public void WaitForNextFrame(bool hurry)
     {
         isHurried = hurry;
-        if (hurry && input is null)
+        if ((hurry && input is null) || DisplayErrors.HasFailed)
         {
             return;
         }
@@ -91,6 +108,11 @@ internal sealed class GameWindow : IDrawTarget, IDisposable
 
     public void WarmUp(Shader shader)
     {
+        if (DisplayErrors.HasFailed)
+        {
+            return;
+        }
+
         FinishOpening();
         ShaderProgram.Of(shader);
     }
@@ -100,7 +122,7 @@ internal sealed class GameWindow : IDrawTarget, IDisposable
     public void Present(DrawList frame)
     {
         // Showing one more empty frame would only wait for the monitor.
-        if (isHurried && frame.Vertices.IsEmpty)
+        if ((isHurried && frame.Vertices.IsEmpty) || DisplayErrors.HasFailed)
         {
             return;
         }
@@ -113,10 +135,14 @@ internal sealed class GameWindow : IDrawTarget, IDisposable
         }
     }
 
+    /// <summary>A window that the display has failed is left to the end of the process.</summary>
     public void Dispose()
     {
-        FinishOpening();
-        Raylib.CloseWindow();
+        if (!DisplayErrors.HasFailed)
+        {
+            FinishOpening();
+            Raylib.CloseWindow();
+        }
     }
 
     /// <summary>Leaves the window hidden.</summary>
