@@ -1,3 +1,5 @@
+using GameWorld.GameController;
+using Lumo.ServiceKits;
 using Lumo.Tests.Playing;
 
 namespace Lumo.Tests.Endurance;
@@ -52,6 +54,31 @@ public sealed class PlayerFileTests
         player.GoHome();
         Assert.Equal($"{best} m", GameView.TextOf("Title.best"));
         Assert.All(damaged, bytes => Assert.Contains(bytes, FilesIn(folder).Select(File.ReadAllBytes)));
+    }
+
+    [Fact]
+    public void An_unreadable_saved_game_is_kept_aside_every_time_and_the_progress_is_saved_again()
+    {
+        using var player = new Player();
+        player.ClimbAndFall(20f);
+        var (best, folder) = ($"{GameView.Height}", Application.PersistentFolder);
+        byte[][] unreadable = [[0, 255, 1], [0, 255, 2]];
+
+        for (var number = 1; number <= unreadable.Length; number++)
+        {
+            GameObject.FindComponents<GooglePlaycontroller>().Single().SaveGame(unreadable[number - 1]);
+            player.Start();
+            player.Host.RunFor(1);
+
+            Assert.Contains("play 保存存档", player.Host.Log.Warnings);
+            var saved = new GameUserData();
+            var save = new SaveFile(folder, "save2019");
+            Assert.True(save.TryOpen() && saved.TryDeserialize(save.Data));
+            Assert.Equal(best, saved.get_data("best"));
+        }
+
+        Assert.Empty(player.Errors);
+        Assert.Equal(unreadable, Directory.GetFiles(folder, "save2019.damaged*").Order().Select(File.ReadAllBytes));
     }
 
     [Fact]

@@ -59,20 +59,26 @@ public sealed class GameServicesTests : ServiceTest
     }
 
     [Fact]
-    public void Unreadable_bytes_are_a_failed_read_and_the_next_opening_reads_again()
+    public void Unreadable_bytes_are_kept_aside_each_time_and_read_as_an_empty_save()
     {
         SignIn();
-        Answers(@"bridge:SaveGame('\0\255 not a save')");
-        Restart();
+        foreach (var bytes in (string[])[@"\0\255 one", @"\0\255 two"])
+        {
+            Answers($"bridge:SaveGame('{bytes}')");
+            Restart();
 
-        Assert.Equal([SignedIn, Opened], SignIn());
-        Assert.StartsWith("用户数据解析失败", Host.Log.Warnings[^1]);
+            var bridge = Add<GooglePlaycontroller>();
+            Assert.Equal(
+                [SignedIn, Opened, Read],
+                Answers("bridge._netuserdata:set_data('stale', '') bridge:Init() bridge:Sign_in()"));
+            Assert.Empty(bridge._netuserdata!.dataDic!);
+        }
 
-        // The write that finds the saved game closed waits for the read that is still due.
+        // Writes go on as usual, and leave the kept files alone.
         Service.Files.ClosesOnCommit = true;
         Assert.Equal([Written], Answers(Write("1")));
-        Assert.Equal([Opened, Read, Written], Answers(Write("2")));
-        Assert.Equal("2", CloudBest);
+        Assert.Equal([Opened, Written], Answers(Write("2")));
+        Assert.Equal([[0, 255, .. " one"u8], [0, 255, .. " two"u8]], Kept("save2019"));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Text;
 using GameWorld.iOSIap;
 using Lumo.ServiceKits;
 
@@ -54,15 +55,22 @@ public sealed class NativeKitTests : ServiceTest
         Game.Expect(("told, bridge:IOS_isAuthenticated()", "true true"));
     }
 
-    [Theory]
-    [InlineData("not Base64!")]
-    [InlineData("AAECAwQF")]
-    public void An_unreadable_save_is_a_failed_read(string text)
+    [Fact]
+    public void An_unreadable_save_is_kept_aside_each_time_and_read_as_an_empty_one()
     {
-        Assert.Empty(Answers($"bridge._netuserdata:set_data('kept', 'yes') bridge:OnLoadDataBack('{text}')"));
+        var kit = AddKit();
+        string[] unreadable = ["not Base64!", "AAECAwQF"];
+        foreach (var text in unreadable)
+        {
+            kit.OnSaveGameData(text);
+            Answers();
+            Assert.Equal([Read], Answers("bridge._netuserdata:set_data('kept', 'yes') bridge:LoadData()"));
+            Assert.StartsWith("用户数据解析失败", Host.Log.Warnings[^2]);
+            Assert.Empty(bridge._netuserdata!.dataDic!);
+        }
 
-        Assert.StartsWith("用户数据解析失败", Host.Log.Warnings[^1]);
-        Assert.Equal("yes", bridge._netuserdata!.get_data("kept"));
+        Assert.Equal(["IOSWriteSaveGameSuccess"], Answers(Write));
+        Assert.Equal(Array.ConvertAll(unreadable, text => Encoding.UTF8.GetBytes(text)), Kept("ios-save"));
     }
 
     [Fact]

@@ -64,6 +64,14 @@ public abstract class ServiceTest : IDisposable
         return calls;
     }
 
+    /// <summary>What unreadable saves were kept in the player's folder under the name, in the order of their numbers.</summary>
+    protected byte[][] Kept(string name) =>
+    [
+        .. Directory.GetFiles(PlayerFolder, name + ".damaged*")
+            .OrderBy(path => int.Parse(path[(path.LastIndexOf("damaged", StringComparison.Ordinal) + 7)..]))
+            .Select(File.ReadAllBytes),
+    ];
+
     /// <summary>The lines of a journal, without their times and quotation marks.</summary>
     protected string[] Journal(string name) =>
     [

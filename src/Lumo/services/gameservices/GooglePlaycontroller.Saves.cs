@@ -120,7 +120,8 @@ public sealed partial class GooglePlaycontroller
 
     private void ReadSaveGameResult(byte[] bytes)
     {
-        if (!readSuccess && (_netuserdata ??= new()).TryLoad(bytes))
+        var aside = CloudSave.AsidePath(_game?.FileName ?? DefaultFileName);
+        if (!readSuccess && (_netuserdata ??= new()).TryLoad(bytes, aside))
         {
             readSuccess = true;
             read_luafunc.Call();

@@ -38,7 +38,8 @@ public sealed partial class GooglePlaycontroller : ScriptedBehaviour
         "GooglePlayWriteSaveGameSuccess", "after a write succeeded and `_netuserdata` became a copy of `_pcuserdata`");
 
     private static readonly ScriptCallback GooglePlayReadSaveGameSuccess = new(
-        "GooglePlayReadSaveGameSuccess", "once, after the saved game was read into `_netuserdata`");
+        "GooglePlayReadSaveGameSuccess",
+        "once, after the saved game was read into `_netuserdata`, left empty when it was unreadable");
 
     private bool readSuccess;
     private readonly GlobalFunction login_luafunc = new(GooglePlayLoginSuccess);

@@ -11,8 +11,12 @@ namespace GameWorld.iOSIap;
 /// </summary>
 public sealed class iOSIapcontroller : ScriptedBehaviour, INativeKitListener
 {
+    /// <summary>Unreadable saves are kept in the player's folder under this name and a number.</summary>
+    private const string AsideName = "ios-save";
+
     private static readonly ScriptCallback IOSReadSaveGameSuccess = new(
-        "IOSReadSaveGameSuccess", "after the save that the kit loaded was read into `_netuserdata`");
+        "IOSReadSaveGameSuccess",
+        "after the save that the kit loaded was read into `_netuserdata`, left empty when it was unreadable");
 
     private static readonly ScriptCallback IOSWriteSaveGameSuccess = new(
         "IOSWriteSaveGameSuccess", "after the kit answers a save with \"succ\"");
@@ -132,7 +136,8 @@ public sealed class iOSIapcontroller : ScriptedBehaviour, INativeKitListener
 
     protected override void OnFrame() => admobQueue.RunAll();
 
-    private bool TryLoad(string data) => (_netuserdata ??= new()).TryLoadBase64(data);
+    private bool TryLoad(string data) =>
+        (_netuserdata ??= new()).TryLoadBase64(data, CloudSave.AsidePath(AsideName));
 
     private void InitVorloiOSKit()
     {

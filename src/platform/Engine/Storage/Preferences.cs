@@ -84,10 +84,7 @@ public static class Preferences
         }
         catch (ContentException exception)
         {
-            var aside = Enumerable.Range(1, int.MaxValue)
-                .Select(number => $"{FilePath}.damaged{number}")
-                .First(path => !Path.Exists(path));
-            File.Move(FilePath, aside);
+            var aside = AtomicFile.MoveAside(FilePath);
             EngineLog.Warning($"The preferences are damaged and were set aside as {aside}. {exception.Message}");
             return [];
         }
