@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 namespace Lumo.WindowTests;
 
 public sealed class RunTests
@@ -62,6 +64,35 @@ public sealed class RunTests
         game.WaitUntil(() => new FileInfo(heard) is { Exists: true, Length: 50000 });
 
         Assert.InRange(File.ReadAllBytes(heard).Distinct().Count(), 200, 255);
+    }
+
+    [Fact]
+    public void Writes_cut_short_by_a_kill_leave_nothing_behind_after_the_next_start_and_the_files_stay_whole()
+    {
+        using var folder = new TempFolder();
+        for (var kill = 0; kill < 8; kill++)
+        {
+            using var game = Desk.StartStage("saving --headless", folder, ("DISPLAY", null));
+            game.WaitFor("saving");
+            Thread.Sleep(kill * 5);
+            game.Signal("KILL");
+            game.WaitForExit();
+        }
+
+        using (var start = Desk.StartStage("empty --headless --frames 1", folder, ("DISPLAY", null)))
+        {
+            Assert.Equal(0, start.WaitForExit());
+        }
+
+        var player = folder["player"];
+        Assert.Equal(
+            ["cache/bundles/large.bundle", "preferences.json"],
+            Directory.GetFiles(player, "*", SearchOption.AllDirectories)
+                .Select(path => Path.GetRelativePath(player, path))
+                .Order());
+        Assert.Equal(Stage.Large, File.ReadAllBytes(folder["player/cache/bundles/large.bundle"]));
+        using var preferences = JsonDocument.Parse(File.ReadAllBytes(folder["player/preferences.json"]));
+        Assert.True(preferences.RootElement.GetProperty("frame").GetProperty("int").GetInt32() > 0);
     }
 
     private static (string, string?)[] Alsa(Desk desk, string configuration)

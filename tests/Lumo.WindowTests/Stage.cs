@@ -5,6 +5,9 @@ namespace Lumo.WindowTests;
 /// <summary>Plays a test's scene in the real host. The arguments are its name and the game's options.</summary>
 internal static class Stage
 {
+    /// <summary>What the "saving" scene writes below the player's folder, large enough to take a while.</summary>
+    public static readonly byte[] Large = [.. Enumerable.Range(0, 1 << 18).Select(index => (byte)index)];
+
     public static int Main(string[] arguments) =>
         Options.Parse(arguments[1..], options => GameRun.Run(options, () => Open(arguments[0])));
 
@@ -21,6 +24,7 @@ internal static class Stage
             case "throwing": EngineLoop.AddSystem(FramePhase.End, () => throw new IOException("Oh")); break;
             case "failing": Application.Fail("Nothing to play."); break;
             case "marked": EngineLog.Info("<color=#7FFFD4>[Stage]</color> <color=#FFA500>marked</color>"); break;
+            case "saving": EngineLoop.AddSystem(FramePhase.End, SaveAll); break;
             case "Bounce.wav" or "Music.ogg": Loop(Import<AudioClip>(scene)); break;
         }
     }
@@ -31,6 +35,18 @@ internal static class Stage
         var bytes = new byte[stream.Length];
         stream.ReadExactly(bytes);
         return AssetImporter.Import(name, bytes, null, null).OfType<T>().First();
+    }
+
+    /// <summary>Writes the preferences and a larger file in a folder of their own, in every frame.</summary>
+    private static void SaveAll()
+    {
+        Preferences.SetInt("frame", Time.FrameCount);
+        Preferences.Save();
+        AtomicFile.Write($"{Application.CacheFolder}/bundles/large.bundle", Large);
+        if (Time.FrameCount == 1)
+        {
+            EngineLog.Info("saving");
+        }
     }
 
     private static void Loop(AudioClip clip)

@@ -120,6 +120,43 @@ public sealed class StorageTests : IDisposable
             .Message);
 
     [Fact]
+    public void A_clean_up_takes_what_interrupted_writes_left_and_neither_a_write_under_way_nor_other_files()
+    {
+        string[] others = ["notes.tmp", "a.json.tmp", "a.json.1234.tmp", "a.json.0123456789abcdef0123456789abcdeg.tmp"];
+        Array.ForEach(others, name => content.Write(name, "not ours"));
+        content.Write("below/a.json.0123456789abcdef0123456789abcdef.tmp", "left by a kill");
+        var content64k = new byte[1 << 16];
+
+        Exception? failure = null;
+        var writer = new Thread(() =>
+        {
+            try
+            {
+                for (var count = 0; count < 200; count++)
+                {
+                    AtomicFile.Write(content["below/a.json"], content64k);
+                }
+            }
+            catch (IOException exception)
+            {
+                failure = exception;
+            }
+        });
+        writer.Start();
+        while (writer.IsAlive)
+        {
+            AtomicFile.RemoveLeftovers(content.Path);
+        }
+
+        Assert.Null(failure);
+        Assert.Equal(
+            [.. others.Append("below/a.json").Order(StringComparer.Ordinal)],
+            Directory.GetFiles(content.Path, "*", SearchOption.AllDirectories)
+                .Select(path => Path.GetRelativePath(content.Path, path))
+                .Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
     public void Preferences_survive_a_restart_and_a_damaged_file_is_set_aside()
     {
         using (Restart())

@@ -34,6 +34,9 @@ public sealed class EngineLoop : IDisposable
     {
         Host = host;
         Time.Use(host.Clock);
+
+        // What the writes of a run that was killed left unfinished.
+        AtomicFile.RemoveLeftovers(Application.PersistentFolder);
     }
 
     /// <summary>Raised on quitting, once every object is gone: the last chance to save what must be kept.</summary>
