@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Lumo.Desktop;
 
 namespace Lumo.WindowTests;
 
@@ -86,7 +87,7 @@ public sealed class RunTests
 
         var player = folder["player"];
         Assert.Equal(
-            ["cache/bundles/large.bundle", "preferences.json"],
+            ["cache/bundles/large.bundle", LogFile.PreviousFileName, LogFile.FileName, "preferences.json"],
             Directory.GetFiles(player, "*", SearchOption.AllDirectories)
                 .Select(path => Path.GetRelativePath(player, path))
                 .Order());
