@@ -70,6 +70,11 @@ public sealed class LuaHostTests
         end
         error(first, 0)
         """)]
+    [InlineData("""
+        local function once() local _ = ffi.gc(ffi.new("int[1]"), boom) return Vector3.one end
+        local function many() for _ = 1, 1000 do pcall(once) end end
+        for _ = 1, 100 do pcall(many) end
+        """)]
     public void A_finalizer_that_raises_is_a_script_error_and_the_game_goes_on(string fault)
     {
         using var game = GameHost.Start($$"""

@@ -15,6 +15,7 @@ internal sealed class Glue
         Push(L, Failure);
         lua_createtable(L, 0, 8);
         AddNative("print", Print);
+        AddNative("logError", LogError);
         AddNative("loadScript", LoadScript);
         AddNative("typeOf", state.Classes.PushType);
         AddNative("findMember", state.Classes.PushMember);
@@ -96,6 +97,12 @@ internal sealed class Glue
     private static int Print(IntPtr L)
     {
         LuaLog.Write(LuaStack.ReadText(L, 1));
+        return 0;
+    }
+
+    private static int LogError(IntPtr L)
+    {
+        LuaLog.Write(LuaStack.ReadText(L, 1), LuaLogKind.Error);
         return 0;
     }
 

@@ -3,6 +3,7 @@
 local FAILURE, native = ...
 
 local collectgarbage, error, getinfo, next, pcall, rawset = collectgarbage, error, debug.getinfo, next, pcall, rawset
+local getmetatable, rawget, xpcall = getmetatable, rawget, xpcall
 local select, setmetatable, tonumber, tostring, type = select, setmetatable, tonumber, tostring, type
 local concat, find, gsub, traceback = table.concat, string.find, string.gsub, debug.traceback
 
@@ -78,6 +79,64 @@ function glue.traceback(problem)
         collectgarbage("restart")
     end
     return text
+end
+
+-- Finalizers. The VM throws a finalizer's error again from the collection step that ran it, and such a throw can crash
+-- the VM itself, with no managed frame in the way, once scripts have raised errors of their own. So each finalizer that
+-- a script hands over runs protected, and its error is logged as a script error and goes no further.
+
+local guards = setmetatable({}, { __mode = "k" })
+local logError = native.logError
+
+local function guardFinalizer(finalizer)
+    if finalizer == nil or guards[finalizer] then
+        return finalizer
+    end
+    local function guard(value)
+        local isDone, problem = xpcall(finalizer, glue.traceback, value)
+        if not isDone then
+            logError(problem)
+        end
+    end
+    guards[guard] = true
+    return guard
+end
+
+local function guardMetatable(metatable)
+    if type(metatable) == "table" then
+        rawset(metatable, "__gc", guardFinalizer(rawget(metatable, "__gc")))
+    end
+    return metatable
+end
+
+local ffi = require("ffi")
+local setFinalizer, newMetatype, setAnyMetatable, newProxy = ffi.gc, ffi.metatype, debug.setmetatable, newproxy
+
+function ffi.gc(cdata, finalizer)
+    return setFinalizer(cdata, guardFinalizer(finalizer))
+end
+
+function ffi.metatype(ctype, metatable)
+    return newMetatype(ctype, guardMetatable(metatable))
+end
+
+function debug.setmetatable(value, metatable)
+    return setAnyMetatable(value, guardMetatable(metatable))
+end
+
+-- A proxy's own metatable starts empty, so a finalizer can only reach it through an assignment.
+local guardOnAssignment = {
+    __newindex = function(metatable, key, value)
+        rawset(metatable, key, key == "__gc" and guardFinalizer(value) or value)
+    end,
+}
+
+function newproxy(model)
+    local proxy = newProxy(model)
+    if model == true then
+        setmetatable(getmetatable(proxy), guardOnAssignment)
+    end
+    return proxy
 end
 
 -- Classes. A member is looked up natively at its first use and then kept in one of its class's tables.
