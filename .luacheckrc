@@ -10,7 +10,10 @@ ignore = { "131", "112/%l?%u.*", "113/%l?%u.*", "122/%l?%u.*" }
 read_globals = { "typeof", "table.create" }
 
 files["src/platform/LuaBridge"] = {
-    globals = { "print", "loadfile", "dofile", "newproxy", "typeof", "package", "debug.setmetatable" },
+    globals = {
+        "print", "loadfile", "dofile", "newproxy", "typeof", "package",
+        "debug.getmetatable", "debug.setmetatable", "debug.getregistry",
+    },
 }
 files["content/LuaScripts/Include/Base.lua"] = {
     globals = { "Vector2", "Vector3", "Vector4", "Quaternion", "Color", "Rect", "LayerMask" },

@@ -22,6 +22,13 @@ public static class ReferencePage
         `table.create`, and in `Util`: `IsValideObject`, `IsValideUObject`, `GetType`, `IsType`, `GetTime`,
         `GetLuaGCSize`.
 
+        The standard library is that of Lua 5.1 and of the VM, but for these. `print`, `loadfile`, `dofile` and `require`
+        go through the game's log and content. A finalizer given to `ffi.gc` or `ffi.metatype` runs protected, and its
+        error is logged; `ffi.metatype` keeps a copy of its table, which must not change afterwards anyway. A userdata or
+        cdata keeps its metatable to itself: `getmetatable` and `debug.getmetatable` give its name (a class's name,
+        `"FILE*"`, `"ffi"`), and `debug.setmetatable` refuses it. `debug.getupvalue`, `setupvalue`, `upvalueid` and
+        `upvaluejoin` refuse the script host's own functions. There is no `debug.getregistry` and no `newproxy`.
+
         """;
 
     private const string Callbacks = """

@@ -53,15 +53,31 @@ public sealed class LuaHostTests
         Assert.Equal(["1\ttrue\t(1, 1)", "kept\tnil\tnil"], game.Printed.TakeLast(2));
     }
 
-    // Each case is the body of Fault, which the first frame runs; "boom" raises at line 2 of Main.
+    // Each case is the body of Fault, which the first frame runs; "boom" raises at line 2 of Main. Where no finalizer
+    // of a script's can be set, the attempt is the script error.
     [Theory]
-    [InlineData("do local _ = ffi.gc(ffi.new('int[1]'), boom) end Util.GC(1)")]
-    [InlineData("do local _ = ffi.metatype('struct { int x; }', { __gc = boom })() end collectgarbage('collect')")]
-    [InlineData("debug.getmetatable(ArrayList.New()).__gc = boom Util.GC(1)")]
-    [InlineData("debug.setmetatable(newproxy(), { __gc = boom }) Util.GC(1)")]
-    [InlineData("getmetatable(newproxy(true)).__gc = boom collectgarbage()")]
-    [InlineData("coroutine.wrap(function() debug.setmetatable(newproxy(), { __gc = boom }) Util.GC(1) end)()")]
-    [InlineData("coroutine.wrap(function() debug.setmetatable(newproxy(), { __gc = boom }) collectgarbage() end)()")]
+    [InlineData("do local _ = ffi.gc(ffi.new('int[1]'), boom) end Util.GC(1)", "Main:2: boom")]
+    [InlineData(
+        "do local _ = ffi.metatype('struct { int x; }', { __gc = boom })() end collectgarbage('collect')",
+        "Main:2: boom")]
+    [InlineData("""
+        local kind = { __gc = boom }
+        local kept = ffi.metatype("struct { int y; }", kind)
+        kind.__gc = function() error("unguarded") end
+        do local _ = kept() end
+        collectgarbage()
+        """, "Main:2: boom")]
+    [InlineData(
+        "coroutine.wrap(function() do local _ = ffi.gc(ffi.new('int[1]'), boom) end Util.GC(1) end)()",
+        "Main:2: boom")]
+    [InlineData("debug.getmetatable(ArrayList.New()).__gc = boom", "Main:13: attempt to index a string value")]
+    [InlineData("getmetatable(io.stdout).__gc = boom", "Main:13: attempt to index a string value")]
+    [InlineData("getmetatable(ffi.C).__gc = boom", "Main:13: attempt to index a string value")]
+    [InlineData("debug.setmetatable(ArrayList.New(), {})", "Main:13: debug.setmetatable: a userdata keeps its own")]
+    [InlineData("debug.getupvalue(debug.getmetatable, 1)", "Main:13: debug.getupvalue: the script host's own")]
+    [InlineData("debug.upvaluejoin(Fault, 1, ffi.gc, 1)", "Main:13: debug.upvaluejoin: the script host's own")]
+    [InlineData("debug.getregistry()", "Main:13: attempt to call field 'getregistry' (a nil value)")]
+    [InlineData("newproxy(true)", "Main:13: attempt to call global 'newproxy' (a nil value)")]
     [InlineData("""
         local first
         for _ = 1, 3000 do
@@ -69,13 +85,13 @@ public sealed class LuaHostTests
             first = first or not isDone and problem
         end
         error(first, 0)
-        """)]
+        """, "Main:2: boom")]
     [InlineData("""
         local function once() local _ = ffi.gc(ffi.new("int[1]"), boom) return Vector3.one end
         local function many() for _ = 1, 1000 do pcall(once) end end
         for _ = 1, 100 do pcall(many) end
-        """)]
-    public void A_finalizer_that_raises_is_a_script_error_and_the_game_goes_on(string fault)
+        """, "Main:2: boom")]
+    public void A_finalizer_that_raises_is_a_script_error_and_the_game_goes_on(string fault, string logged)
     {
         using var game = GameHost.Start($$"""
             local ffi = require("ffi")
@@ -95,7 +111,7 @@ public sealed class LuaHostTests
 
         game.Step(3);
 
-        Assert.Contains(game.Errors, line => line.Contains("Main:2: boom", StringComparison.Ordinal));
+        Assert.Contains(game.Errors, line => line.Contains(logged, StringComparison.Ordinal));
         Assert.Equal(3, game.Evaluate<int>("frames"));
     }
 

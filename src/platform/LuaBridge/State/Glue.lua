@@ -83,7 +83,9 @@ end
 
 -- Finalizers. The VM throws a finalizer's error again from the collection step that ran it, and such a throw can crash
 -- the VM itself, with no managed frame in the way, once scripts have raised errors of their own. So each finalizer that
--- a script hands over runs protected, and its error is logged as a script error and goes no further.
+-- a script hands over runs protected, and its error is logged as a script error and goes no further. A userdata's
+-- metatable, where a finalizer would not pass through here, stays out of scripts' reach, and so do the originals that
+-- this chunk keeps in upvalues.
 
 local guards = setmetatable({}, { __mode = "k" })
 local logError = native.logError
@@ -102,42 +104,67 @@ local function guardFinalizer(finalizer)
     return guard
 end
 
-local function guardMetatable(metatable)
-    if type(metatable) == "table" then
-        rawset(metatable, "__gc", guardFinalizer(rawget(metatable, "__gc")))
-    end
-    return metatable
-end
-
 local ffi = require("ffi")
-local setFinalizer, newMetatype, setAnyMetatable, newProxy = ffi.gc, ffi.metatype, debug.setmetatable, newproxy
+local setFinalizer, newMetatype = ffi.gc, ffi.metatype
+local getAnyMetatable, setAnyMetatable = debug.getmetatable, debug.setmetatable
 
 function ffi.gc(cdata, finalizer)
     return setFinalizer(cdata, guardFinalizer(finalizer))
 end
 
+-- The ffi library reads the table at each new value and forbids changing it afterwards, so a copy serves the same.
 function ffi.metatype(ctype, metatable)
-    return newMetatype(ctype, guardMetatable(metatable))
+    if type(metatable) == "table" then
+        local copy = {}
+        for key, value in next, metatable do
+            copy[key] = value
+        end
+        copy.__gc = guardFinalizer(copy.__gc)
+        metatable = copy
+    end
+    return newMetatype(ctype, metatable)
+end
+
+local function isKeptOwn(value)
+    local kind = type(value)
+    return kind == "userdata" or kind == "cdata"
+end
+
+-- As getmetatable does: the game's objects give their class's name, a file "FILE*", an ffi value "ffi".
+function debug.getmetatable(value)
+    if isKeptOwn(value) then
+        return getmetatable(value)
+    end
+    return getAnyMetatable(value)
 end
 
 function debug.setmetatable(value, metatable)
-    return setAnyMetatable(value, guardMetatable(metatable))
-end
-
--- A proxy's own metatable starts empty, so a finalizer can only reach it through an assignment.
-local guardOnAssignment = {
-    __newindex = function(metatable, key, value)
-        rawset(metatable, key, key == "__gc" and guardFinalizer(value) or value)
-    end,
-}
-
-function newproxy(model)
-    local proxy = newProxy(model)
-    if model == true then
-        setmetatable(getmetatable(proxy), guardOnAssignment)
+    if isKeptOwn(value) then
+        error("debug.setmetatable: a " .. type(value) .. " keeps its own metatable", 2)
     end
-    return proxy
+    return setAnyMetatable(value, metatable)
 end
+
+local function isBridge(value)
+    return type(value) == "function" and getinfo(value, "S").source == "=[bridge]"
+end
+
+-- The upvalues of this chunk's functions hold the originals that the functions above stand in for.
+for _, name in ipairs({ "getupvalue", "setupvalue", "upvalueid", "upvaluejoin" }) do
+    local original = debug[name]
+    debug[name] = function(...)
+        local first, _, other = ...
+        if isBridge(first) or name == "upvaluejoin" and isBridge(other) then
+            error("debug." .. name .. ": the script host's own functions keep their upvalues", 2)
+        end
+        return original(...)
+    end
+end
+
+rawset(debug.getregistry()["FILE*"], "__metatable", "FILE*")
+rawset(getAnyMetatable(ffi.C), "__metatable", "ffi")
+debug.getregistry = nil
+newproxy = nil
 
 -- Classes. A member is looked up natively at its first use and then kept in one of its class's tables.
 

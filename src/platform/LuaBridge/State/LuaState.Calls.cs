@@ -9,9 +9,9 @@ public delegate int NativeFunction(IntPtr L);
 // The boundary, both ways. No Lua error may unwind through a managed frame: the way in is lua_pcall alone, and the way
 // out is one dispatcher that reports failure as a result, for a Lua closure to raise (see Glue.lua).
 //
-// A script's finalizer may raise, and the VM throws its error again from the collection step that ran it, wherever that
-// step is: in any API call that allocates, too. So the collector is stopped whenever managed code has control, and a
-// step can only happen, and its error only unwind, inside Lua.
+// A finalizer may raise (the bridge's own too, when it runs at the stack's limit), and the VM throws its error again
+// from the collection step that ran it, wherever that step is: in any API call that allocates, too. So the collector is
+// stopped whenever managed code has control, and a step can only happen, and its error only unwind, inside Lua.
 public unsafe partial class LuaState
 {
     // Each level takes native stack, whose overflow cannot be caught.
