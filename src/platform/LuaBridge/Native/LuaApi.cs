@@ -6,9 +6,9 @@ namespace Lumo.LuaBridge;
 /// <remarks>
 /// A Lua error that unwinds through a managed frame kills the process, so every function that raises or runs a
 /// metamethod (lua_error, lua_call, lua_gettable, lua_getfield, lua_checkstack and so on) is left out on purpose.
-/// A raw set raises too when its key is nil or NaN. The allocating functions run collection steps, which may raise a
-/// script's finalizer error, so they are safe only while the collector is stopped (see LuaState.Calls.cs). Only
-/// functions that neither run Lua nor its collector skip the runtime's transition.
+/// A raw set raises too when its key is nil or NaN. The allocating functions run collection steps, which are safe only
+/// while no finalizer can raise (see LuaState.Calls.cs). Only functions that neither run Lua nor its collector skip the
+/// runtime's transition.
 /// </remarks>
 public static unsafe partial class LuaApi
 {
@@ -95,9 +95,8 @@ public static unsafe partial class LuaApi
     [LibraryImport(Library)]
     public static partial int lua_gc(IntPtr L, LuaGcOption option, int data);
 
-    /// <summary>For the options that only read or set the collector's switches, never for a collection or a step.</summary>
-    [LibraryImport(Library, EntryPoint = "lua_gc"), SuppressGCTransition]
-    public static partial int lua_gcswitch(IntPtr L, LuaGcOption option, int data);
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial int lua_getstack(IntPtr L, int level, LuaDebug* frame);
 
     [LibraryImport(Library)]
     public static partial int lua_pcall(IntPtr L, int arguments, int results, int handlerIndex);
@@ -136,6 +135,21 @@ public static unsafe partial class LuaApi
     public static partial void lua_rawseti(IntPtr L, int index, int key);
 }
 
+/// <summary>What lua_getstack fills in: only the last field, the frame's place in the stack.</summary>
+[StructLayout(LayoutKind.Sequential)]
+public unsafe struct LuaDebug
+{
+    private const int SourceSize = 60;
+
+    private int @event;
+    private IntPtr name, nameKind, what, source;
+    private int currentLine, upvalues, firstLine, lastLine;
+    private fixed byte shortSource[SourceSize];
+
+    /// <summary>For the running function, level 0, its slot in the stack.</summary>
+    public int Frame;
+}
+
 public enum LuaType
 {
     None = -1,
@@ -154,9 +168,7 @@ public enum LuaType
 public enum LuaGcOption
 {
     Stop = 0,
-    Restart = 1,
     Collect = 2,
     Kilobytes = 3,
     RemainderBytes = 4,
-    IsRunning = 9,
 }

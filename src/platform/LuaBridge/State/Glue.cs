@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Lumo.LuaBridge;
 
 /// <summary>Runs Glue.lua in a new state and keeps the registry references of what it returns.</summary>
@@ -21,6 +23,7 @@ internal sealed class Glue
         AddNative("findMember", state.Classes.PushMember);
         AddNative("describe", Describe);
         AddNative("equal", AreEqual);
+        AddNative("hasNativeRoom", L => LuaStack.Return(L, RuntimeHelpers.TryEnsureSufficientExecutionStack()));
         ObjectTable.PushFinalizer(L);
         LuaStack.SetField(L, -2, "release");
         Call(L, 2, 1);
@@ -80,7 +83,7 @@ internal sealed class Glue
     /// <summary>A protected call of a helper that runs none of the game's scripts.</summary>
     public static void Call(IntPtr L, int arguments, int results)
     {
-        if (LuaState.Of(L).Enter(L, arguments, results, 0) != 0)
+        if (lua_pcall(L, arguments, results, 0) != 0)
         {
             throw LuaException.Pop(L);
         }

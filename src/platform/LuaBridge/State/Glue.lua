@@ -64,28 +64,28 @@ function glue.guard(f, results)
     end
 end
 
--- A finalizer's error inside the handler would replace the error with "error in error handling", so the collector
--- waits while it runs.
+-- Any error in here would stand in for the script's as "error in error handling", so only an error value that is not
+-- text is converted, under pcall: a hook may raise there, but not in the path of a script's own message.
 function glue.traceback(problem)
-    local isCollecting = collectgarbage("isrunning")
-    collectgarbage("stop")
-    local _, text = pcall(tostring, problem)
-    if type(text) ~= "string" then
-        text = "error of type " .. type(problem)
-    elseif not find(text, "\nstack traceback:", 1, true) then
-        text = gsub(traceback(text, 2), "\n\t%[bridge%]:[^\n]*", "")
+    local text = problem
+    if type(problem) ~= "string" then
+        local isText
+        isText, text = pcall(tostring, problem)
+        if not isText or type(text) ~= "string" then
+            text = "error of type " .. type(problem)
+        end
     end
-    if isCollecting then
-        collectgarbage("restart")
+    if not find(text, "\nstack traceback:", 1, true) then
+        text = gsub(traceback(text, 2), "\n\t%[bridge%]:[^\n]*", "")
     end
     return text
 end
 
 -- Finalizers. The VM throws a finalizer's error again from the collection step that ran it, and such a throw can crash
--- the VM itself, with no managed frame in the way, once scripts have raised errors of their own. So each finalizer that
--- a script hands over runs protected, and its error is logged as a script error and goes no further. A userdata's
--- metatable, where a finalizer would not pass through here, stays out of scripts' reach, and so do the originals that
--- this chunk keeps in upvalues.
+-- the VM itself, with no managed frame in the way, once scripts have raised errors of their own; inside a native call
+-- it would unwind through managed code. So each finalizer that a script hands over runs protected, and its error is
+-- logged as a script error and goes no further. A userdata's or cdata's own metatable, where a finalizer would not
+-- pass through here, stays out of scripts' reach, and so do the originals that this chunk keeps in upvalues.
 
 local guards = setmetatable({}, { __mode = "k" })
 local logError = native.logError
@@ -104,16 +104,25 @@ local function guardFinalizer(finalizer)
     return guard
 end
 
-local ffi = require("ffi")
-local setFinalizer, newMetatype = ffi.gc, ffi.metatype
-local getAnyMetatable, setAnyMetatable = debug.getmetatable, debug.setmetatable
+-- A debug hook sees every function called, the originals that the functions here call too, and may read the frames
+-- of any function running. So the debug library shows each original as the function that stands in for it, and the
+-- frames of native functions and of this chunk as frames without locals.
+local hidden = {}
 
-function ffi.gc(cdata, finalizer)
-    return setFinalizer(cdata, guardFinalizer(finalizer))
+local function standIn(original, replacement)
+    hidden[original] = replacement
+    return replacement
 end
 
+local ffi = require("ffi")
+local setFinalizer, newMetatype = ffi.gc, ffi.metatype
+
+ffi.gc = standIn(setFinalizer, function(cdata, finalizer)
+    return setFinalizer(cdata, guardFinalizer(finalizer))
+end)
+
 -- The ffi library reads the table at each new value and forbids changing it afterwards, so a copy serves the same.
-function ffi.metatype(ctype, metatable)
+ffi.metatype = standIn(newMetatype, function(ctype, metatable)
     if type(metatable) == "table" then
         local copy = {}
         for key, value in next, metatable do
@@ -123,7 +132,9 @@ function ffi.metatype(ctype, metatable)
         metatable = copy
     end
     return newMetatype(ctype, metatable)
-end
+end)
+
+local getAnyMetatable, setAnyMetatable = debug.getmetatable, debug.setmetatable
 
 local function isKeptOwn(value)
     local kind = type(value)
@@ -131,19 +142,19 @@ local function isKeptOwn(value)
 end
 
 -- As getmetatable does: the game's objects give their class's name, a file "FILE*", an ffi value "ffi".
-function debug.getmetatable(value)
+debug.getmetatable = standIn(getAnyMetatable, function(value)
     if isKeptOwn(value) then
         return getmetatable(value)
     end
     return getAnyMetatable(value)
-end
+end)
 
-function debug.setmetatable(value, metatable)
+debug.setmetatable = standIn(setAnyMetatable, function(value, metatable)
     if isKeptOwn(value) then
         error("debug.setmetatable: a " .. type(value) .. " keeps its own metatable", 2)
     end
     return setAnyMetatable(value, metatable)
-end
+end)
 
 local function isBridge(value)
     return type(value) == "function" and getinfo(value, "S").source == "=[bridge]"
@@ -152,12 +163,136 @@ end
 -- The upvalues of this chunk's functions hold the originals that the functions above stand in for.
 for _, name in ipairs({ "getupvalue", "setupvalue", "upvalueid", "upvaluejoin" }) do
     local original = debug[name]
-    debug[name] = function(...)
+    debug[name] = standIn(original, function(...)
         local first, _, other = ...
         if isBridge(first) or name == "upvaluejoin" and isBridge(other) then
             error("debug." .. name .. ": the script host's own functions keep their upvalues", 2)
         end
         return original(...)
+    end)
+end
+
+-- The arguments of debug.getinfo, getlocal and setlocal, with a level of the running thread moved past the stand-in's
+-- own frame.
+local status = coroutine.status
+
+local function framed(...)
+    if type(...) == "thread" then
+        local thread, target = ...
+        if status(thread) == "running" and type(target) == "number" then
+            return thread, target + 1, select(3, ...)
+        end
+        return ...
+    elseif type(...) == "number" then
+        return (...) + 1, select(2, ...)
+    end
+    return ...
+end
+
+local function withFunction(info)
+    if info and hidden[info.func] then
+        info.func = hidden[info.func]
+    end
+    return info
+end
+
+debug.getinfo = standIn(getinfo, function(...)
+    return withFunction(getinfo(framed(...)))
+end)
+
+local function isHostFrame(frame)
+    return frame and (frame.what == "C" or frame.source == "=[bridge]")
+end
+
+for _, name in ipairs({ "getlocal", "setlocal" }) do
+    local original = debug[name]
+    debug[name] = standIn(original, function(...)
+        local frame
+        if type(...) == "thread" then
+            local thread, level = framed(...)
+            frame = type(level) == "number" and getinfo(thread, level, "S")
+        else
+            local level = framed(...)
+            frame = type(level) == "number" and getinfo(level, "S")
+        end
+        if isHostFrame(frame) then
+            return nil
+        end
+        local localName, value = original(framed(...))
+        return localName, value
+    end)
+end
+
+-- Native functions that call back into Lua nest on the thread's native stack, which the VM does not watch, so runaway
+-- recursion through them would end the process. string.gsub and table.sort go in only while that stack has room. A
+-- resume takes little of it but a new coroutine each time, so resumes nest at most as deep as Lua 5.1 lets any native
+-- call nest; an error cannot escape a resume, so the count always comes back. coroutine.wrap is made of the same.
+local hasNativeRoom = glue.guard(native.hasNativeRoom, 1)
+local gsubAny, sortAny, resumeAny, create = string.gsub, table.sort, coroutine.resume, coroutine.create
+local MAX_RESUMES = 200
+local resumes = 0
+
+local function checkNativeRoom()
+    if not hasNativeRoom() then
+        raise("stack overflow")
+    end
+end
+
+string.gsub = standIn(gsubAny, function(text, pattern, replacement, ...)
+    local kind = type(replacement)
+    if kind ~= "string" and kind ~= "number" then
+        checkNativeRoom()
+    end
+    return gsubAny(text, pattern, replacement, ...)
+end)
+
+table.sort = standIn(sortAny, function(...)
+    checkNativeRoom()
+    return sortAny(...)
+end)
+
+local function resumed(outer, ...)
+    resumes = outer
+    return ...
+end
+
+local function resume(thread, ...)
+    if type(thread) ~= "thread" then
+        return resumeAny(thread, ...)
+    end
+    local outer = resumes
+    if outer == MAX_RESUMES then
+        raise("stack overflow")
+    end
+    resumes = outer + 1
+    return resumed(outer, resumeAny(thread, ...))
+end
+
+coroutine.resume = standIn(resumeAny, resume)
+
+-- As the original does, a text error gets the place of the wrapped function's caller, but only once: a recursion
+-- would repeat it at every level.
+local function unwrap(isDone, ...)
+    if isDone then
+        return ...
+    end
+    local problem, caller = ..., getinfo(2, "Sl")
+    if type(problem) == "string" and caller and caller.currentline > 0 then
+        local place = caller.short_src .. ":" .. caller.currentline .. ": "
+        if find(problem, place, 1, true) ~= 1 then
+            problem = place .. problem
+        end
+    end
+    error(problem, 0)
+end
+
+function coroutine.wrap(f)
+    if type(f) ~= "function" then
+        error("bad argument #1 to 'wrap' (function expected, got " .. type(f) .. ")", 2)
+    end
+    local thread = create(f)
+    return function(...)
+        return unwrap(resume(thread, ...))
     end
 end
 

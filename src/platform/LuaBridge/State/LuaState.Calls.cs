@@ -9,22 +9,25 @@ public delegate int NativeFunction(IntPtr L);
 // The boundary, both ways. No Lua error may unwind through a managed frame: the way in is lua_pcall alone, and the way
 // out is one dispatcher that reports failure as a result, for a Lua closure to raise (see Glue.lua).
 //
-// A finalizer may raise (the bridge's own too, when it runs at the stack's limit), and the VM throws its error again
-// from the collection step that ran it, wherever that step is: in any API call that allocates, too. So the collector is
-// stopped whenever managed code has control, and a step can only happen, and its error only unwind, inside Lua.
+// Any API call that allocates may run a collection step and its finalizers, and the VM throws a finalizer's error
+// again from that step. No finalizer that runs here raises: a script's run under Glue.lua's guard, and the bridge's own
+// and the VM's never do, provided that they find room on the Lua stack. Growing the stack fails only near the VM's
+// limit, so a native call that starts there is refused, as the VM refuses a call that would overflow.
 public unsafe partial class LuaState
 {
     // Each level takes native stack, whose overflow cannot be caught.
     private const int MaxDepth = 100;
+
+    // The VM's stack limit, in slots, and what a native call keeps free below it: its own pushes (at most 20, as for
+    // any C function) and a finalizer that runs amid them (one more native frame of 20 and the guard's few slots).
+    private const int StackLimit = 65500;
+    private const int NativeRoom = 80;
 
     private readonly List<(string Name, NativeFunction Run)> functions = [];
 
     // For each open call, the stack top to go back to.
     private readonly int[] callBases = new int[MaxDepth];
     private int depth;
-
-    // Whether the collector ran when Lua last handed over control, so that a script's own stop is kept.
-    private bool isCollecting;
 
     /// <summary>Pushes a script function that runs <paramref name="function"/>; its errors carry the name.</summary>
     public void PushFunction(IntPtr L, string name, NativeFunction function) => PushFunction(L, name, function, null);
@@ -77,7 +80,7 @@ public unsafe partial class LuaState
     {
         var stack = CallStack();
         var handler = callBases[depth - 1] + 1;
-        if (Enter(stack, lua_gettop(stack) - handler - 1, results, handler) != 0)
+        if (lua_pcall(stack, lua_gettop(stack) - handler - 1, results, handler) != 0)
         {
             var error = LuaException.Pop(stack);
             EndCall();
@@ -129,27 +132,17 @@ public unsafe partial class LuaState
         }
     }
 
-    /// <summary>The one lua_pcall of managed code: the collector runs for exactly as long as Lua has control.</summary>
-    internal int Enter(IntPtr L, int arguments, int results, int handlerIndex)
-    {
-        HandOver(L);
-        var status = lua_pcall(L, arguments, results, handlerIndex);
-        TakeOver(L);
-        return status;
-    }
-
     [UnmanagedCallersOnly]
     private static int Dispatch(IntPtr L)
     {
         var state = Of(L);
-        state.TakeOver(L);
         var function = state.functions[(int)lua_tointeger(L, FirstUpvalueIndex)];
         var (outerStack, outerDepth) = (state.Current, state.depth);
         state.Current = L;
         int results;
         try
         {
-            results = function.Run(L);
+            results = HasRoom(L) ? function.Run(L) : state.Fail(L, function.Name, new LuaException("stack overflow"));
         }
         catch (Exception error)
         {
@@ -157,25 +150,14 @@ public unsafe partial class LuaState
         }
 
         (state.Current, state.depth) = (outerStack, outerDepth);
-        state.HandOver(L);
         return results;
     }
 
-    private void TakeOver(IntPtr L)
+    // The running function is level 0, whose slot in the stack the VM gives as the frame.
+    private static bool HasRoom(IntPtr L)
     {
-        isCollecting = lua_gcswitch(L, LuaGcOption.IsRunning, 0) != 0;
-        if (isCollecting)
-        {
-            lua_gcswitch(L, LuaGcOption.Stop, 0);
-        }
-    }
-
-    private void HandOver(IntPtr L)
-    {
-        if (isCollecting)
-        {
-            lua_gcswitch(L, LuaGcOption.Restart, 0);
-        }
+        LuaDebug running;
+        return lua_getstack(L, 0, &running) == 0 || running.Frame + lua_gettop(L) + NativeRoom < StackLimit;
     }
 
     private int Fail(IntPtr stack, string name, Exception error)

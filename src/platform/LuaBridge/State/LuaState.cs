@@ -19,7 +19,6 @@ public partial class LuaState : IDisposable
     {
         LuaLibrary.EnsureLoaded();
         L = Current = luaL_newstate();
-        TakeOver(L);
         handle = GCHandle.Alloc(this);
         newest = this;
         luaL_openlibs(L);

@@ -1,0 +1,156 @@
+namespace Lumo.Tests.Scripting;
+
+/// <summary>What a script cannot do to the host: slow its collector, switch it off, reach around it or crash it.</summary>
+public sealed class ScriptGuardTests
+{
+    [Fact]
+    public void A_call_into_the_game_leaves_the_collectors_pace_as_the_script_set_it()
+    {
+        using var game = GameHost.Start("""
+            function Main() end
+
+            -- The collector's cycles over a loop that makes a small table at each turn. A finalizer counts them, each
+            -- on a value made by the one before, which the next cycle collects.
+            local ffi = require("ffi")
+            local cycles, count = 0, 0
+
+            local function arm(counting)
+                ffi.gc(ffi.new("char[1]"), function()
+                    if counting == count then
+                        cycles = cycles + 1
+                        arm(counting)
+                    end
+                end)
+            end
+
+            function Cycles(call, isStopped)
+                collectgarbage("collect")
+                if isStopped then
+                    collectgarbage("stop")
+                end
+                cycles, count = 0, count + 1
+                arm(count)
+                local ring = {}
+                for i = 1, 300000 do
+                    ring[i % 64 + 1] = { i }
+                    call()
+                end
+                count = count + 1
+                collectgarbage("restart")
+                return cycles
+            end
+            """);
+
+        var withinLua = game.Evaluate<int>("Cycles(function() end)");
+        var crossing = game.Evaluate<int>("Cycles(Util.GetTime)");
+        var stopped = game.Evaluate<int>("Cycles(Util.GetTime, true)");
+        Assert.InRange(crossing, 1, 2 * withinLua + 1);
+        Assert.Equal(0, stopped);
+    }
+
+    [Fact]
+    public void A_hook_that_raises_in_the_error_handler_leaves_the_collector_running_and_the_error_located()
+    {
+        using var game = GameHost.Start("""
+            frames = 0
+            function Main() end
+            function OnUpdate()
+                frames = frames + 1
+                if frames == 1 then
+                    debug.sethook(function()
+                        if debug.getinfo(2, "f").func == pcall then debug.sethook() error("x") end
+                    end, "c")
+                    error("y")
+                end
+            end
+            """);
+
+        game.Step(3);
+        game.Run("""
+            local ffi = require("ffi")
+            do local _ = ffi.gc(ffi.new("int[1]"), function() finalized = true end) end
+            collectgarbage()
+            """);
+        Assert.Contains(game.Errors, line => line.Contains("Main:9: y\nstack traceback:", StringComparison.Ordinal));
+        Assert.True(game.Evaluate<bool>("collectgarbage('isrunning') and finalized and frames == 3"));
+    }
+
+    [Fact]
+    public void No_debug_hook_reaches_a_userdatas_metatable_or_an_unguarded_finalizer()
+    {
+        using var game = GameHost.Start("""
+            local ffi = require("ffi")
+            local function boom() error("boom") end
+            local function raw() error("raw finalizer") end
+            frames = 0
+            function Main() end
+            function OnUpdate() frames = frames + 1 if frames == 1 then Fault() end end
+
+            -- A hook that takes every function called and every value in the frames around it, and that tries to swap
+            -- the finalizer that a native function is handed for one of its own.
+            function Fault()
+                local found = {}
+                local function take(value)
+                    local kind = type(value)
+                    if kind == "function" or kind == "table" then found[#found + 1] = value end
+                end
+                debug.sethook(function()
+                    take(debug.getinfo(2, "f").func)
+                    for level = 2, 4 do
+                        for slot = 1, 6 do
+                            take(select(2, debug.getlocal(level, slot)))
+                            if debug.getinfo(level, "S").what == "C" then debug.setlocal(level, slot, raw) end
+                        end
+                    end
+                end, "c")
+                do local _ = debug.getmetatable({}), debug.setmetatable({}, nil) end
+                do local _ = ffi.gc(ffi.new("int[1]"), boom) end
+                kind = ffi.metatype("struct { int z; }", { __gc = boom })
+                debug.sethook()
+
+                -- Whatever was taken is tried on a game object, and each table found gets a finalizer that raises.
+                local object = ArrayList.New()
+                for _, value in ipairs(found) do
+                    if type(value) == "function" then take(select(2, pcall(value, object))) end
+                end
+                for _, value in ipairs(found) do
+                    if type(value) == "table" then rawset(value, "__gc", raw) end
+                end
+                for _ = 1, 2000 do
+                    local _ = ArrayList.New(), kind(), Util.GetTimeStamp()
+                end
+                collectgarbage()
+            end
+            """);
+
+        game.Step(3);
+
+        Assert.DoesNotContain(game.Errors, line => line.Contains("raw finalizer", StringComparison.Ordinal));
+        Assert.Contains(game.Errors, line => line.Contains("Main:2: boom", StringComparison.Ordinal));
+        Assert.Equal(3, game.Evaluate<int>("frames"));
+    }
+
+    // Each case is the body of Fault, which runs at line 5 of Main.
+    [Theory]
+    [InlineData("local function f() string.gsub('a', '.', f) end f()")]
+    [InlineData("local t t = setmetatable({}, { __index = function() return ('a'):gsub('.', t) end }) local _ = t.x")]
+    [InlineData("local function f() table.sort({ 1, 2, 3 }, function() f() return false end) end f()")]
+    [InlineData("local function f() local ok, e = coroutine.resume(coroutine.create(f)) if not ok then error(e, 0) end end f()")]
+    [InlineData("local function f() coroutine.wrap(f)() end f()")]
+    public void Runaway_recursion_through_the_vms_own_functions_is_a_script_error(string fault)
+    {
+        using var game = GameHost.Start($$"""
+            frames = 0
+            function Main() end
+            function OnUpdate() frames = frames + 1 if frames == 1 then Fault() end end
+            function Fault()
+                {{fault}}
+            end
+            """);
+
+        game.Step(3);
+        var error = Assert.Single(game.Errors);
+        Assert.StartsWith("LuaException: Main:5: stack overflow\nstack traceback:", error);
+        Assert.Equal(3, game.Evaluate<int>("frames"));
+    }
+}
