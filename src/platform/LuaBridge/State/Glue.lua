@@ -357,6 +357,44 @@ function dofile(name)
     return (chunk or raise(problem))()
 end
 
+-- Source text only: the VM does not check a binary chunk, and a damaged one can crash it. A reader's pieces are
+-- joined here, so that no loader that would take a binary chunk stays within scripts' reach.
+local loadText, setfenv = native.loadText, setfenv
+
+local function readAll(reader)
+    local pieces = {}
+    while true do
+        local piece = reader()
+        if piece == nil or piece == "" then
+            return concat(pieces)
+        elseif type(piece) ~= "string" and type(piece) ~= "number" then
+            error("reader function must return a string", 0)
+        end
+        pieces[#pieces + 1] = piece
+    end
+end
+
+function load(...)
+    local chunk, name, mode, env = ...
+    local kind = select("#", ...) == 0 and "no value" or type(chunk)
+    if kind == "function" then
+        local isRead, text = pcall(readAll, chunk)
+        if not isRead then
+            return nil, text
+        end
+        chunk, name = text, name or "=(load)"
+    elseif kind ~= "string" and kind ~= "number" then
+        error("bad argument #1 to 'load' (function expected, got " .. kind .. ")", 2)
+    end
+    local loaded, problem = check(loadText(tostring(chunk), tostring(name or chunk), tostring(mode or "bt")))
+    if loaded and type(env) == "table" then
+        setfenv(loaded, env)
+    end
+    return loaded, problem
+end
+
+loadstring = load
+
 package.loaders = {
     package.loaders[1],
     function(module)
