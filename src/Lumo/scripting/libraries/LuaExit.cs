@@ -15,16 +15,22 @@ public static class LuaExit
         OwnLibrary.Install("os", ("exit", Exit));
     }
 
-    // The status is read as the VM's own reads it: none or true is success, false failure, a number itself. The call
-    // returns, and the loop ends after this frame.
+    // The status is read as the VM's own reads it: none or true is success, false failure, a number itself. A quit
+    // that was asked for already keeps its status. The call returns, and the loop ends after this frame.
     private static int Exit(IntPtr L)
     {
-        Application.Quit(lua_type(L, 1) switch
+        var status = lua_type(L, 1) switch
         {
             LuaType.None or LuaType.Nil => 0,
             LuaType.Boolean => lua_toboolean(L, 1) != 0 ? 0 : 1,
             _ => LuaStack.Check<int>(L, 1),
-        });
+        };
+        if (!Application.IsQuitting)
+        {
+            Application.ExitStatus = status;
+        }
+
+        Application.Quit();
         return 0;
     }
 }

@@ -72,8 +72,8 @@ public static partial class Application
     /// <summary>True once a quit was asked for; the host then ends the loop after the frame.</summary>
     public static bool IsQuitting => isQuitting;
 
-    /// <summary>The status that the process ends with unless the application failed: 0 unless a quit named one.</summary>
-    public static int ExitStatus { get; private set; }
+    /// <summary>The status that the process ends with, unless the application failed. A quit may set it first.</summary>
+    public static int ExitStatus { get; set; }
 
     /// <summary>Why the application could not go on; null while all is well.</summary>
     public static string? FailureReason { get; private set; }
@@ -85,17 +85,6 @@ public static partial class Application
 
     /// <summary>Asks for an orderly quit. Any thread may call it.</summary>
     public static void Quit() => isQuitting = true;
-
-    /// <summary>The same, ending the process with a status of its own; a later quit keeps the first one's.</summary>
-    public static void Quit(int status)
-    {
-        if (!isQuitting)
-        {
-            ExitStatus = status;
-        }
-
-        Quit();
-    }
 
     /// <summary>Logs why the application cannot go on and quits, with a failing exit status.</summary>
     public static void Fail(string reason)
