@@ -115,6 +115,24 @@ public sealed class LuaHostTests
         Assert.Equal(3, game.Evaluate<int>("frames"));
     }
 
+    [Fact]
+    public void Runaway_recursion_is_logged_with_its_line_and_a_traceback_at_every_depth()
+    {
+        // Each frame starts the recursion one level deeper, so that the stack's limit falls at another place in a frame.
+        using var game = GameHost.Start("""
+            frames = 0
+            function Main() end
+            local function r() return r() + 1 end
+            local function at(depth) if depth == 0 then return r() end return at(depth - 1) + 0 end
+            function OnUpdate() frames = frames + 1 at(frames) end
+            """);
+
+        game.Step(40);
+
+        Assert.Equal(40, game.Errors.Length);
+        Assert.All(game.Errors, line => Assert.Matches(@"^LuaException: Main:3: stack overflow\nstack traceback:", line));
+    }
+
     // Each case is printed by the first frame. "damaged" is a function's binary chunk with a byte changed, which
     // would crash the VM if it ran.
     [Theory]

@@ -15,16 +15,21 @@ local glue = {}
 
 -- Errors
 
--- Raises at the nearest line of a game script, since the mistake is not the bridge's or the base scripts'.
-local function raise(message)
-    for level = 2, math.huge do
-        local frame = getinfo(level, "Sl")
+-- The nearest line of a game script from a level of the caller's outwards, as "file:line: ", or "".
+local function where(level)
+    for outer = level + 1, math.huge do
+        local frame = getinfo(outer, "Sl")
         if not frame then
-            error(message, 0)
+            return ""
         elseif frame.currentline > 0 and frame.source ~= "=[bridge]" and not find(frame.source, "^@Include/") then
-            error(frame.short_src .. ":" .. frame.currentline .. ": " .. message, 0)
+            return frame.short_src .. ":" .. frame.currentline .. ": "
         end
     end
+end
+
+-- Raises at the nearest line of a game script, since the mistake is not the bridge's or the base scripts'.
+local function raise(message)
+    error(where(2) .. message, 0)
 end
 
 local function fail(message, isLocated)
@@ -73,6 +78,10 @@ function glue.traceback(problem)
     if type(text) ~= "string" then
         text = "error of type " .. type(problem)
     elseif not find(text, "\nstack traceback:", 1, true) then
+        -- The VM names no line, or line 0, for a stack overflow that it meets as a function begins.
+        if text == "stack overflow" or find(text, "^[^\n]*:0: stack overflow$") then
+            text = where(2) .. "stack overflow"
+        end
         text = gsub(traceback(text, 2), "\n\t%[bridge%]:[^\n]*", "")
     end
     if isCollecting then
