@@ -99,7 +99,7 @@ internal static class GameRun
         Application.FailureReason is { } reason ? Fail(reason, log)
             : options.Frames is not null && EngineLog.UncaughtCount is > 0 and var count
                 ? Fail($"{count} uncaught exception{(count == 1 ? " was" : "s were")} logged.", log)
-            : 0;
+            : Application.ExitStatus;
 
     /// <summary>A signal that comes well after the first is left to end the process, whose frame may hang.</summary>
     private static void Quit(PosixSignalContext signal)

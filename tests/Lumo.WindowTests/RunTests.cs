@@ -21,6 +21,34 @@ public sealed class RunTests
         Assert.Contains(line, game.Output);
     }
 
+    [Theory]
+    [InlineData("3", 3)]
+    [InlineData("false", 1)]
+    public void A_scripts_exit_quits_in_order_with_its_status(string argument, int status)
+    {
+        using var folder = new TempFolder();
+        using var content = GameHost.Content($$"""
+            frames = 0
+            function Main() end
+            function OnUpdate()
+                frames = frames + 1
+                if frames == 3 then
+                    Util.PrefsSetInt("exited", frames)
+                    print("exit returned", os.exit({{argument}}))
+                end
+            end
+            function OnShutdown() print("shut down after " .. frames .. " frames") end
+            """);
+        Assert.True(content.Build());
+        using var game = Desk.StartGame($"--headless --content {content.BuiltFolder}", folder, ("DISPLAY", null));
+
+        // The script goes on after the call, and the frame ends before the quit.
+        string[] told = ["exit returned", "shut down after 3 frames"];
+        Assert.Equal(status, game.WaitForExit());
+        Assert.Equal(told, game.Lines.Where(told.Contains));
+        Assert.Contains("\"exited\"", File.ReadAllText(folder["player/preferences.json"]));
+    }
+
     [Fact]
     public void Without_a_sound_device_a_run_is_silent_about_it_and_a_signal_quits_in_order()
     {

@@ -29,6 +29,15 @@ public static class ReferencePage
         `"FILE*"`, `"ffi"`), and `debug.setmetatable` refuses it. `debug.getupvalue`, `setupvalue`, `upvalueid` and
         `upvaluejoin` refuse the script host's own functions. There is no `debug.getregistry` and no `newproxy`.
 
+        `load` and `loadstring` take source text only, and answer a binary chunk with nil and the VM's message; the
+        pieces of a reader function are joined first. `string.dump` stays. `os.exit` asks for the quit that closing the
+        window asks for, and returns: the frame goes on to its end, and then the game saves, calls `OnShutdown`, closes
+        the VM and exits with the status that the argument names (none or `true` 0, `false` 1, a number itself).
+
+        What the host narrows keeps a script's mistakes from crashing the game; it does not confine scripts, which are
+        trusted code, as the game itself is. `io`, `package.loadlib` and `ffi` stay open, so a script can read and write
+        anything that the player can, and through `ffi` read any memory of the process.
+
         """;
 
     private const string Callbacks = """

@@ -48,6 +48,7 @@ public sealed partial class GameApp
         Lua.FileReader = LoadLuaAsset;
         Lua.Initialize();
         LuaUtility.Init(Lua.lua);
+        LuaExit.Init(Lua.lua);
         VelmoHelp.Init(Lua.Prepared);
         Application.BackgroundLoadingPriority = LoadingPriority.High;
     }

@@ -115,6 +115,54 @@ public sealed class LuaHostTests
         Assert.Equal(3, game.Evaluate<int>("frames"));
     }
 
+    [Fact]
+    public void Runaway_recursion_is_logged_with_its_line_and_a_traceback_at_every_depth()
+    {
+        // Each frame starts the recursion one level deeper, so that the stack's limit falls at another place in a frame.
+        using var game = GameHost.Start("""
+            frames = 0
+            function Main() end
+            local function r() return r() + 1 end
+            local function at(depth) if depth == 0 then return r() end return at(depth - 1) + 0 end
+            function OnUpdate() frames = frames + 1 at(frames) end
+            """);
+
+        game.Step(40);
+
+        Assert.Equal(40, game.Errors.Length);
+        Assert.All(game.Errors, line => Assert.Matches(@"^LuaException: Main:3: stack overflow\nstack traceback:", line));
+    }
+
+    // Each case is printed by the first frame. "damaged" is a function's binary chunk with a byte changed, which
+    // would crash the VM if it ran.
+    [Theory]
+    [InlineData("load(dumped)", "nil\tattempt to load chunk with wrong mode")]
+    [InlineData("loadstring(damaged, 'damaged')", "nil\tattempt to load chunk with wrong mode")]
+    [InlineData("load(pieces(damaged:sub(1, 4), damaged:sub(5)))", "nil\tattempt to load chunk with wrong mode")]
+    [InlineData("load(damaged, 'damaged', 'b')", "nil\tattempt to load chunk with wrong mode")]
+    [InlineData("load(pieces('return ', 'answer'), '=pieces', 't', { answer = 42 })()", "42")]
+    [InlineData("loadstring('return ...')(7, 8)", "7\t8")]
+    [InlineData("load('return +')", "nil\t[string \"return +\"]:1: unexpected symbol near '+'")]
+    [InlineData("load(pieces('return 1', {}))", "nil\treader function must return a string")]
+    [InlineData("pcall(function() local f = load() return f end)", "false\tMain:4: bad argument #1 to 'load' (function expected, got no value)")]
+    public void Scripts_load_source_text_and_never_a_binary_chunk(string expression, string printed)
+    {
+        using var game = GameHost.Start($$"""
+            local dumped = string.dump(function() return 1 end)
+            damaged = dumped:sub(1, 13) .. "\255" .. dumped:sub(15)
+            function pieces(...) local list, i = { ... }, 0 return function() i = i + 1 return list[i] end end
+            function Try() return {{expression}} end
+            frames = 0
+            function Main() end
+            function OnUpdate() frames = frames + 1 if frames == 1 then print(Try()) end end
+            """);
+
+        game.Step(3);
+
+        Assert.Contains(printed, game.Printed);
+        Assert.Equal(3, game.Evaluate<int>("frames"));
+    }
+
     [Theory]
     [InlineData(LuaLogKind.Log, LogKind.Log)]
     [InlineData(LuaLogKind.Warning, LogKind.Warning)]

@@ -46,7 +46,7 @@ public static partial class LuaAutoBinder
         Class<BoxCollider>(),
         Class<LineRenderer>(),
         Library(typeof(Screen), "* -PixelScale"),
-        Library(typeof(Application)),
+        Library(typeof(Application), "* -ExitStatus"),
         Library(typeof(Device), "Vibrate"),
         Class<ParticleSystem>("* -Bursts -ColorOverLife"),
         Class<MaterialProperties>("* New"),

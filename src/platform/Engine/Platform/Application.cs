@@ -72,6 +72,9 @@ public static partial class Application
     /// <summary>True once a quit was asked for; the host then ends the loop after the frame.</summary>
     public static bool IsQuitting => isQuitting;
 
+    /// <summary>The status that the process ends with, unless the application failed. A quit may set it first.</summary>
+    public static int ExitStatus { get; set; }
+
     /// <summary>Why the application could not go on; null while all is well.</summary>
     public static string? FailureReason { get; private set; }
 
@@ -109,7 +112,7 @@ public static partial class Application
         Platform = OperatingSystem.IsWindows() ? PlatformId.Windows
             : OperatingSystem.IsMacOS() ? PlatformId.Mac
             : PlatformId.Linux;
-        (IsPaused, isQuitting, FailureReason) = (false, false, null);
+        (IsPaused, isQuitting, ExitStatus, FailureReason) = (false, false, 0, null);
         (TargetFrameRate, BackgroundLoadingPriority) = (0, LoadingPriority.BelowNormal);
     }
 }

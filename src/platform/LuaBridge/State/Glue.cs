@@ -15,10 +15,11 @@ internal sealed class Glue
 
         LuaChunks.Load(L, ReadSource(), "=[bridge]");
         Push(L, Failure);
-        lua_createtable(L, 0, 8);
+        lua_createtable(L, 0, 9);
         AddNative("print", Print);
         AddNative("logError", LogError);
         AddNative("loadScript", LoadScript);
+        AddNative("loadText", LoadText);
         AddNative("typeOf", state.Classes.PushType);
         AddNative("findMember", state.Classes.PushMember);
         AddNative("describe", Describe);
@@ -120,6 +121,19 @@ internal sealed class Glue
 
         lua_pushnil(L);
         LuaStack.PushText(L, state.DescribeSearch(name));
+        return 2;
+    }
+
+    // Answers the chunk, or nil and the VM's message.
+    private static int LoadText(IntPtr L)
+    {
+        if (LuaChunks.TryLoadText(L))
+        {
+            return 1;
+        }
+
+        lua_pushnil(L);
+        lua_insert(L, -2);
         return 2;
     }
 

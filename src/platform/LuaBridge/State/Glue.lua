@@ -15,16 +15,21 @@ local glue = {}
 
 -- Errors
 
--- Raises at the nearest line of a game script, since the mistake is not the bridge's or the base scripts'.
-local function raise(message)
-    for level = 2, math.huge do
-        local frame = getinfo(level, "Sl")
+-- The nearest line of a game script from a level of the caller's outwards, as "file:line: ", or "".
+local function where(level)
+    for outer = level + 1, math.huge do
+        local frame = getinfo(outer, "Sl")
         if not frame then
-            error(message, 0)
+            return ""
         elseif frame.currentline > 0 and frame.source ~= "=[bridge]" and not find(frame.source, "^@Include/") then
-            error(frame.short_src .. ":" .. frame.currentline .. ": " .. message, 0)
+            return frame.short_src .. ":" .. frame.currentline .. ": "
         end
     end
+end
+
+-- Raises at the nearest line of a game script, since the mistake is not the bridge's or the base scripts'.
+local function raise(message)
+    error(where(2) .. message, 0)
 end
 
 local function fail(message, isLocated)
@@ -76,6 +81,10 @@ function glue.traceback(problem)
         end
     end
     if not find(text, "\nstack traceback:", 1, true) then
+        -- The VM names no line, or line 0, for a stack overflow that it meets as a function begins.
+        if text == "stack overflow" or find(text, "^[^\n]*:0: stack overflow$") then
+            text = where(2) .. "stack overflow"
+        end
         text = gsub(traceback(text, 2), "\n\t%[bridge%]:[^\n]*", "")
     end
     return text
@@ -491,6 +500,44 @@ function dofile(name)
     local chunk, problem = loadfile(name)
     return (chunk or raise(problem))()
 end
+
+-- Source text only: the VM does not check a binary chunk, and a damaged one can crash it. A reader's pieces are
+-- joined here, so that no loader that would take a binary chunk stays within scripts' reach.
+local loadText, setfenv = native.loadText, setfenv
+
+local function readAll(reader)
+    local pieces = {}
+    while true do
+        local piece = reader()
+        if piece == nil or piece == "" then
+            return concat(pieces)
+        elseif type(piece) ~= "string" and type(piece) ~= "number" then
+            error("reader function must return a string", 0)
+        end
+        pieces[#pieces + 1] = piece
+    end
+end
+
+function load(...)
+    local chunk, name, mode, env = ...
+    local kind = select("#", ...) == 0 and "no value" or type(chunk)
+    if kind == "function" then
+        local isRead, text = pcall(readAll, chunk)
+        if not isRead then
+            return nil, text
+        end
+        chunk, name = text, name or "=(load)"
+    elseif kind ~= "string" and kind ~= "number" then
+        error("bad argument #1 to 'load' (function expected, got " .. kind .. ")", 2)
+    end
+    local loaded, problem = check(loadText(tostring(chunk), tostring(name or chunk), tostring(mode or "bt")))
+    if loaded and type(env) == "table" then
+        setfenv(loaded, env)
+    end
+    return loaded, problem
+end
+
+loadstring = load
 
 package.loaders = {
     package.loaders[1],
