@@ -99,5 +99,10 @@ public sealed class PlayerFileTests
         Assert.Equal("in the way", File.ReadAllText(Assert.Single(FilesIn(folder.Path))));
     }
 
-    private static string[] FilesIn(string folder) => Directory.GetFiles(folder, "*", SearchOption.AllDirectories);
+    /// <summary>The player's files, without the lock that the running game holds.</summary>
+    private static string[] FilesIn(string folder) =>
+    [
+        .. Directory.GetFiles(folder, "*", SearchOption.AllDirectories)
+            .Where(path => Path.GetFileName(path) != FolderLock.FileName),
+    ];
 }
