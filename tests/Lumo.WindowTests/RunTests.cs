@@ -77,18 +77,22 @@ public sealed class RunTests
         Directory.CreateDirectory(folder["outside"]);
         Directory.CreateDirectory(player);
         Directory.CreateSymbolicLink(folder["player/linked"], folder["outside"]);
-        for (var kill = 0; kill < 8; kill++)
+        string[] Leftovers() =>
+        [
+            .. new[] { "outside", "player", "player/cache/bundles" }
+                .SelectMany(place => Directory.GetFiles(folder[place], "*.tmp")),
+        ];
+        for (var kill = 0; kill < 8 || (Leftovers() is [] && kill < 100); kill++)
         {
             using var game = Desk.StartStage("saving --headless", folder, ("DISPLAY", null));
             game.WaitFor("saving");
-            Thread.Sleep(kill * 5);
+            Thread.Sleep(kill % 8 * 5);
             game.Signal("KILL");
             game.WaitForExit();
         }
 
         // Beside a leftover of the game's: another program's files, and a leftover where the game never writes.
-        var leftover = Path.GetFileName(
-            Directory.GetFiles(folder["outside"], "*.tmp").Concat(Directory.GetFiles(player, "*.tmp")).First());
+        var leftover = Path.GetFileName(Leftovers().First());
         string[] others =
         [
             $"report.csv.{Guid.NewGuid():N}.tmp", $"cache/bundles/report.csv.{Guid.NewGuid():N}.tmp",
