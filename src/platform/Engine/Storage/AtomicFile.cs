@@ -14,6 +14,7 @@ namespace Lumo.Engine;
 public static class AtomicFile
 {
     private const string TemporaryEnd = ".tmp";
+    private const string Aside = ".damaged";
     private const int CreationAttempts = 5;
 
     /// <summary>The temporary files of this process's writes that are under way.</summary>
@@ -25,10 +26,16 @@ public static class AtomicFile
 
     /// <summary>
     /// Writes a file of its own beside <paramref name="path"/>: "path.damaged1", or the next number that is free. No
-    /// file is ever replaced. Gives the new file's path.
+    /// file is ever replaced, and what one of them holds already is not written again. Gives the path of the file that
+    /// holds the content.
     /// </summary>
     public static string WriteAside(string path, ReadOnlySpan<byte> content)
     {
+        if (FindAside(path, content) is { } kept)
+        {
+            return kept;
+        }
+
         var aside = "";
         Write(path, content, temporary => aside = ToFreeName(path, name => File.Move(temporary, name)));
         return aside;
@@ -196,11 +203,40 @@ public static class AtomicFile
         return false;
     }
 
+    /// <summary>The file set aside beside <paramref name="path"/> that holds the content, if there is one.</summary>
+    private static string? FindAside(string path, ReadOnlySpan<byte> content)
+    {
+        var folder = new DirectoryInfo(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        var start = Path.GetFileName(path) + Aside;
+        if (!folder.Exists)
+        {
+            return null;
+        }
+
+        foreach (var file in folder.EnumerateFiles(start + "*"))
+        {
+            try
+            {
+                if (file.Name.AsSpan(start.Length) is [_, ..] number && !number.ContainsAnyExceptInRange('0', '9')
+                    && file.Length == content.Length && File.ReadAllBytes(file.FullName).AsSpan().SequenceEqual(content))
+                {
+                    return file.FullName;
+                }
+            }
+            catch (Exception exception) when (IsFileError(exception))
+            {
+                // One that cannot be read is not the same.
+            }
+        }
+
+        return null;
+    }
+
     private static string ToFreeName(string path, Action<string> place)
     {
         for (var number = 1; ; number++)
         {
-            var aside = $"{path}.damaged{number}";
+            var aside = $"{path}{Aside}{number}";
             try
             {
                 if (!Path.Exists(aside))
