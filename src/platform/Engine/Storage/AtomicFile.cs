@@ -53,7 +53,7 @@ public static class AtomicFile
     {
         foreach (var relative in folders.Listed.Prepend("."))
         {
-            if (IsReachedByLink(folders.Folder, relative))
+            if (IsOffLimits(folders.Folder, relative))
             {
                 folders.Forget(relative);
                 continue;
@@ -177,8 +177,8 @@ public static class AtomicFile
         }
     }
 
-    /// <summary>True when a folder on the way from the root to the listed one is a link.</summary>
-    private static bool IsReachedByLink(string root, string relative)
+    /// <summary>True when the listed folder lies outside the root, or a folder on the way to it is a link.</summary>
+    private static bool IsOffLimits(string root, string relative)
     {
         var folder = root;
         foreach (var part in relative.Split('/'))

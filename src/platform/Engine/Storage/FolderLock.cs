@@ -14,9 +14,9 @@ public sealed class FolderLock : IDisposable
     public const string FileName = "in-use.lock";
 
     /// <summary>What the system gives for a file that another process holds locked.</summary>
-    private static readonly int[] InUseErrors = OperatingSystem.IsWindows() ? [unchecked((int)0x80070020)]
-        : OperatingSystem.IsLinux() ? [11]
-        : [35];
+    private static readonly int InUseError = OperatingSystem.IsWindows() ? unchecked((int)0x80070020)
+        : OperatingSystem.IsLinux() ? 11
+        : 35;
 
     private readonly FileStream? file;
     private readonly List<string> listed;
@@ -67,7 +67,7 @@ public sealed class FolderLock : IDisposable
             file = new FileStream(
                 Path.Combine(folder, FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
-        catch (IOException exception) when (InUseErrors.Contains(exception.HResult))
+        catch (IOException exception) when (exception.HResult == InUseError)
         {
             return null;
         }
