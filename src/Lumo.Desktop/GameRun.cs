@@ -24,6 +24,17 @@ internal static class GameRun
     public static int Run(Options options, Action boot)
     {
         EngineLog.Logged += ConsoleLog.Write;
+
+        // Before anything in the folder is touched: a second copy would overwrite what the first one saves.
+        using var folderLock = FolderLock.TryTake(options.DataFolder);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine(
+                $"Another copy of Lumo is running with the player's folder {Path.GetFullPath(options.DataFolder)}. "
+                + "Close that copy first, or start this one with --data and another folder.");
+            return 1;
+        }
+
         using var log = LogFile.Open(options.DataFolder);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit);

@@ -32,6 +32,18 @@ internal sealed class Desk : IDisposable
     public static ChildProcess StartStage(string arguments, TempFolder data, params (string, string?)[] environment) =>
         Start(typeof(Stage).Assembly.Location, arguments, data, environment);
 
+    /// <summary>As <see cref="StartStage"/>, but a folder that forbids reading is forbidden to the administrator too.</summary>
+    public static ChildProcess StartStageUnprivileged(string arguments, TempFolder data) =>
+        Environment.IsPrivilegedProcess
+            ? new(
+                "setpriv",
+                [
+                    "--bounding-set=-dac_override,-dac_read_search", "dotnet", typeof(Stage).Assembly.Location,
+                    .. arguments.Split(' '), "--data", data["player"],
+                ],
+                ("DISPLAY", null))
+            : StartStage(arguments, data, ("DISPLAY", null));
+
     /// <summary>The game's output folder, where its built content is too.</summary>
     public static string GameFolder { get; } = Path.GetFullPath(
         $"../../Lumo.Desktop/{new DirectoryInfo(AppContext.BaseDirectory).Name}", AppContext.BaseDirectory);

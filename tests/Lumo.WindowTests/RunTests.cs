@@ -1,3 +1,4 @@
+using System.Runtime.Versioning;
 using System.Text.Json;
 using Lumo.Desktop;
 
@@ -96,32 +97,122 @@ public sealed class RunTests
     }
 
     [Fact]
-    public void Writes_cut_short_by_a_kill_leave_nothing_behind_after_the_next_start_and_the_files_stay_whole()
+    [UnsupportedOSPlatform("windows")]
+    public void Writes_cut_short_by_a_kill_leave_nothing_after_the_next_start_and_the_clean_up_takes_nothing_else()
     {
         using var folder = new TempFolder();
-        for (var kill = 0; kill < 8; kill++)
+        var player = folder["player"];
+        Directory.CreateDirectory(folder["outside"]);
+        Directory.CreateDirectory(player);
+        Directory.CreateSymbolicLink(folder["player/linked"], folder["outside"]);
+        string[] Leftovers() =>
+        [
+            .. new[] { "outside", "player", "player/cache/bundles" }
+                .SelectMany(place => Directory.GetFiles(folder[place], "*.tmp")),
+        ];
+        for (var kill = 0; kill < 8 || (Leftovers() is [] && kill < 100); kill++)
         {
             using var game = Desk.StartStage("saving --headless", folder, ("DISPLAY", null));
             game.WaitFor("saving");
-            Thread.Sleep(kill * 5);
+            Thread.Sleep(kill % 8 * 5);
             game.Signal("KILL");
             game.WaitForExit();
         }
 
+        // Beside a leftover of the game's: another program's files, and a leftover where the game never writes.
+        var leftover = Path.GetFileName(Leftovers().First());
+        string[] others =
+        [
+            $"report.csv.{Guid.NewGuid():N}.tmp", $"cache/bundles/report.csv.{Guid.NewGuid():N}.tmp",
+            $"elsewhere/{leftover}",
+        ];
+        Array.ForEach(others, name => folder.Write($"player/{name}", "not ours to remove"));
+        Array.ForEach(["player", "player/cache/bundles", "outside"], place => folder.Write($"{place}/{leftover}", "left"));
+
+        // The folder that cannot be read is passed, and cleaned up at the next start that can read it.
+        var cache = new DirectoryInfo(folder["player/cache"]);
+        cache.UnixFileMode = UnixFileMode.None;
+        try
+        {
+            using var start = Desk.StartStageUnprivileged("empty --headless --frames 1", folder);
+            Assert.Equal(0, start.WaitForExit());
+        }
+        finally
+        {
+            cache.UnixFileMode = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+        }
+
+        Assert.Equal([folder[$"player/{others[0]}"]], Directory.GetFiles(player, "*.tmp"));
+        Assert.True(File.Exists(folder[$"player/cache/bundles/{leftover}"]));
         using (var start = Desk.StartStage("empty --headless --frames 1", folder, ("DISPLAY", null)))
         {
             Assert.Equal(0, start.WaitForExit());
         }
 
-        var player = folder["player"];
         Assert.Equal(
-            ["cache/bundles/large.bundle", LogFile.PreviousFileName, LogFile.FileName, "preferences.json"],
+            others.Concat(
+                [
+                    "cache/bundles/large.bundle", FolderLock.FileName, LogFile.PreviousFileName, LogFile.FileName,
+                    "preferences.json",
+                ]).Order(StringComparer.Ordinal),
             Directory.GetFiles(player, "*", SearchOption.AllDirectories)
                 .Select(path => Path.GetRelativePath(player, path))
-                .Order());
+                .Where(path => !path.StartsWith("linked/", StringComparison.Ordinal))
+                .Order(StringComparer.Ordinal));
+        Assert.Contains(folder[$"outside/{leftover}"], Directory.GetFiles(folder["outside"], "*.tmp"));
         Assert.Equal(Stage.Large, File.ReadAllBytes(folder["player/cache/bundles/large.bundle"]));
         using var preferences = JsonDocument.Parse(File.ReadAllBytes(folder["player/preferences.json"]));
         Assert.True(preferences.RootElement.GetProperty("frame").GetProperty("int").GetInt32() > 0);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("1")]
+    public void A_second_copy_on_a_players_folder_in_use_touches_nothing_there_and_a_killed_one_keeps_none_out(
+        string? withoutFileLocks)
+    {
+        using var folder = new TempFolder();
+        using var another = new TempFolder();
+        (string, string?)[] environment = [("DISPLAY", null), ("DOTNET_SYSTEM_IO_DISABLEFILELOCKING", withoutFileLocks)];
+        using var first = Desk.StartStage("empty --headless", folder, environment);
+        first.WaitFor("ready, paused: False");
+        var before = Snapshot(folder["player"]);
+
+        using (var second = Desk.StartStage("empty --headless --frames 3", folder, environment))
+        {
+            Assert.Equal(1, second.WaitForExit());
+            Assert.Equal(
+                $"Another copy of Lumo is running with the player's folder {folder["player"]}. Close that copy first, "
+                + "or start this one with --data and another folder.",
+                Assert.Single(second.Lines));
+        }
+
+        using (var elsewhere = Desk.StartStage("empty --headless --frames 3", another, environment))
+        {
+            Assert.Equal(0, elsewhere.WaitForExit());
+        }
+
+        Assert.Equal(before, Snapshot(folder["player"]));
+        first.Signal("TERM");
+        Assert.Equal(0, first.WaitForExit());
+        Assert.StartsWith("quit after", File.ReadAllLines(folder[$"player/{LogFile.FileName}"])[^1]);
+
+        using (var killed = Desk.StartStage("empty --headless", folder, environment))
+        {
+            killed.WaitFor("ready, paused: False");
+            killed.Signal("KILL");
+            killed.WaitForExit();
+        }
+
+        using var next = Desk.StartStage("empty --headless --frames 3", folder, environment);
+        Assert.Equal(0, next.WaitForExit());
+
+        static string[] Snapshot(string player) =>
+        [
+            .. Directory.GetFiles(player, "*", SearchOption.AllDirectories)
+                .Where(path => Path.GetFileName(path) != FolderLock.FileName)
+                .Select(path => $"{path}: {Convert.ToHexString(File.ReadAllBytes(path))}"),
+        ];
     }
 
     private static (string, string?)[] Alsa(Desk desk, string configuration)

@@ -37,12 +37,20 @@ internal static class Stage
         return AssetImporter.Import(name, bytes, null, null).OfType<T>().First();
     }
 
-    /// <summary>Writes the preferences and a larger file in a folder of their own, in every frame.</summary>
+    /// <summary>
+    /// Writes the preferences and a larger file in a folder of their own, in every frame; and the larger file in the
+    /// folder "linked" too, if there is one.
+    /// </summary>
     private static void SaveAll()
     {
         Preferences.SetInt("frame", Time.FrameCount);
         Preferences.Save();
         AtomicFile.Write($"{Application.CacheFolder}/bundles/large.bundle", Large);
+        if (Directory.Exists($"{Application.PersistentFolder}/linked"))
+        {
+            AtomicFile.Write($"{Application.PersistentFolder}/linked/large.bundle", Large);
+        }
+
         if (Time.FrameCount == 1)
         {
             EngineLog.Info("saving");

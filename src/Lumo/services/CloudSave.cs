@@ -8,8 +8,8 @@ namespace GameWorld;
 internal static class CloudSave
 {
     /// <summary>
-    /// No bytes are a new save. Unreadable ones are kept in a file of their own beside <paramref name="aside"/> and
-    /// read as an empty save, so that the player's progress is written again; false only when they could not be kept.
+    /// No bytes are a new save. Unreadable ones are kept in a file of their own beside <paramref name="aside"/>, once,
+    /// and read as an empty save, so that the player's progress is written again; false only when they could not be kept.
     /// </summary>
     public static bool TryLoad(this GameUserData target, byte[] bytes, string aside) =>
         bytes.Length == 0 || target.TryDeserialize(bytes) || target.KeepAside(bytes, aside);
@@ -39,7 +39,7 @@ internal static class CloudSave
     {
         try
         {
-            Log.Warning($"The unreadable save was kept as {AtomicFile.WriteAside(aside, bytes)}.");
+            Log.Warning($"The unreadable save is kept as {AtomicFile.WriteAside(aside, bytes)}.");
             target.dataDic = [];
             return true;
         }

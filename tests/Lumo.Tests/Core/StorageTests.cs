@@ -120,11 +120,17 @@ public sealed class StorageTests : IDisposable
             .Message);
 
     [Fact]
-    public void A_clean_up_takes_what_interrupted_writes_left_and_neither_a_write_under_way_nor_other_files()
+    public void A_clean_up_takes_only_what_killed_writes_left_where_the_game_writes_and_never_a_write_under_way()
     {
-        string[] others = ["notes.tmp", "a.json.tmp", "a.json.1234.tmp", "a.json.0123456789abcdef0123456789abcdeg.tmp"];
+        var leftover = $"a.json.{AtomicFile.Mark("a.json", 7)}.tmp";
+        string[] others =
+        [
+            "notes.tmp", "a.json.tmp", "a.json.1234.tmp", $"report.csv.{Guid.NewGuid():N}.tmp",
+            $"b.json.{AtomicFile.Mark("a.json", 7)}.tmp", $"unlisted/{leftover}",
+        ];
         Array.ForEach(others, name => content.Write(name, "not ours"));
-        content.Write("below/a.json.0123456789abcdef0123456789abcdef.tmp", "left by a kill");
+        content.Write($"below/{leftover}", "left by a kill");
+        using var folders = FolderLock.TryTake(content.Path)!;
         var content64k = new byte[1 << 16];
 
         Exception? failure = null;
@@ -143,14 +149,16 @@ public sealed class StorageTests : IDisposable
             }
         });
         writer.Start();
-        while (writer.IsAlive)
+        do
         {
-            AtomicFile.RemoveLeftovers(content.Path);
+            AtomicFile.RemoveLeftovers(folders);
         }
+        while (writer.IsAlive);
 
         Assert.Null(failure);
+        Assert.Equal(["below"], folders.Listed);
         Assert.Equal(
-            [.. others.Append("below/a.json").Order(StringComparer.Ordinal)],
+            [.. others.Append("below/a.json").Append(FolderLock.FileName).Order(StringComparer.Ordinal)],
             Directory.GetFiles(content.Path, "*", SearchOption.AllDirectories)
                 .Select(path => Path.GetRelativePath(content.Path, path))
                 .Order(StringComparer.Ordinal));

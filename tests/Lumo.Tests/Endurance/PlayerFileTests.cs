@@ -82,6 +82,24 @@ public sealed class PlayerFileTests
     }
 
     [Fact]
+    public void An_unreadable_saved_game_that_no_progress_replaces_is_kept_aside_once_however_often_it_is_met()
+    {
+        using var player = new Player();
+        var folder = Application.PersistentFolder;
+        GameObject.FindComponents<GooglePlaycontroller>().Single().SaveGame([0, 255, 1]);
+
+        for (var start = 0; start < 3; start++)
+        {
+            player.Start();
+            player.Host.RunFor(1);
+            Assert.Contains(player.Host.Log.Warnings, line => line.StartsWith("The unreadable save is kept as "));
+        }
+
+        Assert.Empty(player.Errors);
+        Assert.Equal([[0, 255, 1]], Directory.GetFiles(folder, "save2019.damaged*").Select(File.ReadAllBytes));
+    }
+
+    [Fact]
     public void Without_a_folder_to_write_to_the_game_says_so_and_remembers_until_it_ends()
     {
         using var folder = new TempFolder();
@@ -99,5 +117,10 @@ public sealed class PlayerFileTests
         Assert.Equal("in the way", File.ReadAllText(Assert.Single(FilesIn(folder.Path))));
     }
 
-    private static string[] FilesIn(string folder) => Directory.GetFiles(folder, "*", SearchOption.AllDirectories);
+    /// <summary>The player's files, without the lock that the running game holds.</summary>
+    private static string[] FilesIn(string folder) =>
+    [
+        .. Directory.GetFiles(folder, "*", SearchOption.AllDirectories)
+            .Where(path => Path.GetFileName(path) != FolderLock.FileName),
+    ];
 }

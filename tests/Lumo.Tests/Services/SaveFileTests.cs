@@ -40,7 +40,7 @@ public sealed class SaveFileTests : IDisposable
         Assert.Equal([1], Open().Data);
         Assert.Equal([1], Open().Data);
         Assert.Contains("a.save is damaged", Assert.Single(host.Log.Warnings));
-        Assert.Equal(damaged, File.ReadAllText(Assert.Single(Directory.GetFiles(Folder, "*.damaged"))));
+        Assert.Equal(damaged, File.ReadAllText(Assert.Single(Directory.GetFiles(Folder, "*.damaged*"))));
     }
 
     [Fact]

@@ -28,15 +28,25 @@ public sealed class EngineLoop : IDisposable
     private static readonly List<Action>[] Systems =
         [.. Enumerable.Range(0, (int)FramePhase.End + 1).Select(_ => new List<Action>())];
 
+    /// <summary>The lock on the player's folder, when the loop took it itself.</summary>
+    private readonly FolderLock? ownLock;
+
     private bool isShutDown;
 
+    /// <exception cref="IOException">Another copy of the game uses the player's folder.</exception>
     public EngineLoop(EngineHost host)
     {
         Host = host;
         Time.Use(host.Clock);
+        var folder = Path.TrimEndingDirectorySeparator(Path.GetFullPath(Application.PersistentFolder));
+        if (FolderLock.Held?.Folder != folder)
+        {
+            ownLock = FolderLock.TryTake(folder)
+                ?? throw new IOException($"Another copy of the game is using the player's folder {folder}.");
+        }
 
-        // What the writes of a run that was killed left unfinished.
-        AtomicFile.RemoveLeftovers(Application.PersistentFolder);
+        // What the writes of a run that was killed left unfinished. No other copy writes there now.
+        AtomicFile.RemoveLeftovers(FolderLock.Held!);
     }
 
     /// <summary>Raised on quitting, once every object is gone: the last chance to save what must be kept.</summary>
@@ -111,6 +121,7 @@ public sealed class EngineLoop : IDisposable
         Handlers.Raise(Ending);
         Preferences.Save();
         HostedAsset.FreeReleased();
+        ownLock?.Dispose();
     }
 
     private static void Run(FramePhase phase)

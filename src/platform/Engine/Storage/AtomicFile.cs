@@ -1,19 +1,24 @@
 using System.Collections.Concurrent;
+using System.Globalization;
+using System.IO.Hashing;
+using System.Runtime.InteropServices;
 
 namespace Lumo.Engine;
 
 /// <summary>
 /// Replaces files so that a crash at any moment leaves either the old content or the new. A write works in a
-/// temporary file beside the target, "name.(32 hex digits).tmp", which it keeps locked until it is renamed. What a
-/// killed process left behind goes at this process's first write into that folder, and at the start of the loop.
+/// temporary file beside the target, "name.(32 hex digits).tmp", which it keeps locked until it is renamed. The last 16
+/// digits check the name and the first 16, so that no other program's file passes for one. What killed writes left
+/// goes at the start of the loop, from the folders that <see cref="FolderLock"/> lists.
 /// </summary>
 public static class AtomicFile
 {
     private const string TemporaryEnd = ".tmp";
+    private const string Aside = ".damaged";
     private const int CreationAttempts = 5;
 
-    /// <summary>The folders that this process has written to, and so has rid of leftovers.</summary>
-    private static readonly ConcurrentDictionary<string, bool> TidiedFolders = new();
+    /// <summary>The temporary files of this process's writes that are under way.</summary>
+    private static readonly ConcurrentDictionary<string, bool> Writing = new();
 
     /// <summary>Creates the file's folder if need be.</summary>
     public static void Write(string path, ReadOnlySpan<byte> content) =>
@@ -21,10 +26,16 @@ public static class AtomicFile
 
     /// <summary>
     /// Writes a file of its own beside <paramref name="path"/>: "path.damaged1", or the next number that is free. No
-    /// file is ever replaced. Gives the new file's path.
+    /// file is ever replaced, and what one of them holds already is not written again. Gives the path of the file that
+    /// holds the content.
     /// </summary>
     public static string WriteAside(string path, ReadOnlySpan<byte> content)
     {
+        if (FindAside(path, content) is { } kept)
+        {
+            return kept;
+        }
+
         var aside = "";
         Write(path, content, temporary => aside = ToFreeName(path, name => File.Move(temporary, name)));
         return aside;
@@ -34,22 +45,47 @@ public static class AtomicFile
     public static string MoveAside(string path) => ToFreeName(path, name => File.Move(path, name));
 
     /// <summary>
-    /// Removes the temporary files that interrupted writes left in the folder and below it. A write that is under way
-    /// holds its file, so it keeps it.
+    /// Removes the temporary files that killed writes left in the locked folder and in the folders that it lists. It
+    /// never goes through a link, and passes a folder that it cannot read, which stays listed for the next start. A
+    /// write of this process that is under way keeps its file, and no other copy of the game writes there.
     /// </summary>
-    public static void RemoveLeftovers(string folder) => RemoveLeftovers(folder, SearchOption.AllDirectories);
+    public static void RemoveLeftovers(FolderLock folders)
+    {
+        foreach (var relative in folders.Listed.Prepend("."))
+        {
+            if (IsOffLimits(folders.Folder, relative))
+            {
+                folders.Forget(relative);
+                continue;
+            }
+
+            try
+            {
+                foreach (var file in new DirectoryInfo(Path.Combine(folders.Folder, relative)).EnumerateFiles(
+                    "*" + TemporaryEnd))
+                {
+                    if (file.LinkTarget is null && IsTemporary(file.Name) && !Writing.ContainsKey(file.FullName))
+                    {
+                        TryRemove(file.FullName);
+                    }
+                }
+            }
+            catch (Exception exception) when (IsFileError(exception))
+            {
+                // Missing, or out of reach until the next start.
+            }
+        }
+    }
 
     /// <summary>True for what a missing, locked, full or forbidden file raises.</summary>
     public static bool IsFileError(Exception exception) => exception is IOException or UnauthorizedAccessException;
 
     private static void Write(string path, ReadOnlySpan<byte> content, Action<string> place)
     {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        path = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(path)!;
         Directory.CreateDirectory(folder);
-        if (TidiedFolders.TryAdd(folder, true))
-        {
-            RemoveLeftovers(folder, SearchOption.TopDirectoryOnly);
-        }
+        FolderLock.Held?.Note(folder);
 
         var (temporary, file) = CreateTemporary(path);
         try
@@ -67,6 +103,10 @@ public static class AtomicFile
             File.Delete(temporary);
             throw;
         }
+        finally
+        {
+            Writing.TryRemove(temporary, out _);
+        }
     }
 
     /// <summary>
@@ -77,7 +117,8 @@ public static class AtomicFile
     {
         for (var attempt = 1; ; attempt++)
         {
-            var temporary = $"{path}.{Guid.NewGuid():N}{TemporaryEnd}";
+            var temporary = $"{path}.{Mark(Path.GetFileName(path), Random.Shared.NextInt64())}{TemporaryEnd}";
+            Writing[temporary] = true;
             try
             {
                 // Sharing deletion lets it be renamed while open, and takes a shared lock where locks are advisory.
@@ -93,33 +134,33 @@ public static class AtomicFile
             {
                 // Locked by a clean-up that is about to delete it.
             }
+            catch
+            {
+                Writing.TryRemove(temporary, out _);
+                throw;
+            }
+
+            Writing.TryRemove(temporary, out _);
         }
     }
 
-    private static void RemoveLeftovers(string folder, SearchOption depth)
-    {
-        try
-        {
-            foreach (var path in Directory.GetFiles(folder, "*" + TemporaryEnd, depth))
-            {
-                if (IsTemporary(path))
-                {
-                    TryRemove(path);
-                }
-            }
-        }
-        catch (Exception exception) when (IsFileError(exception))
-        {
-            // The next start tries again.
-        }
-    }
+    /// <summary>32 hex digits: the number, and a check of it and the name.</summary>
+    internal static string Mark(ReadOnlySpan<char> name, long number) =>
+        $"{number:x16}{XxHash64.HashToUInt64(MemoryMarshal.AsBytes(name), number):x16}";
 
     /// <summary>Only the names that <see cref="CreateTemporary"/> gives.</summary>
-    private static bool IsTemporary(string path)
+    private static bool IsTemporary(string fileName)
     {
-        var name = Path.GetFileNameWithoutExtension(path.AsSpan());
+        if (!fileName.EndsWith(TemporaryEnd, StringComparison.Ordinal))
+        {
+            return false;
+        }
+
+        var name = fileName.AsSpan(0, fileName.Length - TemporaryEnd.Length);
         var dot = name.LastIndexOf('.');
-        return dot > 0 && Guid.TryParseExact(name[(dot + 1)..], "N", out _);
+        return dot > 0 && name.Length - dot - 1 == 32
+            && long.TryParse(name.Slice(dot + 1, 16), NumberStyles.AllowHexSpecifier, null, out var number)
+            && name[(dot + 1)..].SequenceEqual(Mark(name[..dot], number));
     }
 
     /// <summary>Deletes the file unless a write holds it: the exclusive lock fails while any other handle is open.</summary>
@@ -136,11 +177,66 @@ public static class AtomicFile
         }
     }
 
+    /// <summary>True when the listed folder lies outside the root, or a folder on the way to it is a link.</summary>
+    private static bool IsOffLimits(string root, string relative)
+    {
+        var folder = root;
+        foreach (var part in relative.Split('/'))
+        {
+            if (part is ".." || Path.IsPathRooted(part))
+            {
+                return true;
+            }
+
+            if (part is "" or ".")
+            {
+                continue;
+            }
+
+            folder = Path.Combine(folder, part);
+            if (new DirectoryInfo(folder).LinkTarget is not null)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The file set aside beside <paramref name="path"/> that holds the content, if there is one.</summary>
+    private static string? FindAside(string path, ReadOnlySpan<byte> content)
+    {
+        var folder = new DirectoryInfo(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        var start = Path.GetFileName(path) + Aside;
+        if (!folder.Exists)
+        {
+            return null;
+        }
+
+        foreach (var file in folder.EnumerateFiles(start + "*"))
+        {
+            try
+            {
+                if (file.Name.AsSpan(start.Length) is [_, ..] number && !number.ContainsAnyExceptInRange('0', '9')
+                    && file.Length == content.Length && File.ReadAllBytes(file.FullName).AsSpan().SequenceEqual(content))
+                {
+                    return file.FullName;
+                }
+            }
+            catch (Exception exception) when (IsFileError(exception))
+            {
+                // One that cannot be read is not the same.
+            }
+        }
+
+        return null;
+    }
+
     private static string ToFreeName(string path, Action<string> place)
     {
         for (var number = 1; ; number++)
         {
-            var aside = $"{path}.damaged{number}";
+            var aside = $"{path}{Aside}{number}";
             try
             {
                 if (!Path.Exists(aside))
@@ -155,7 +251,4 @@ public static class AtomicFile
             }
         }
     }
-
-    [StateReset]
-    private static void ResetState() => TidiedFolders.Clear();
 }

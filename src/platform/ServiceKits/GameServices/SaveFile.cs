@@ -24,7 +24,6 @@ internal sealed class SaveFile(string playerFolder, string name)
 
     public bool TryOpen() => TryLocked(() =>
     {
-        Array.ForEach(Directory.GetFiles(folder, stem + ".*.tmp"), File.Delete);
         var existed = File.Exists(CurrentPath);
         known = LoadCurrent();
         foreach (var path in Directory.GetFiles(folder, stem + ".*.conflict"))
@@ -88,8 +87,8 @@ internal sealed class SaveFile(string playerFolder, string name)
             return current;
         }
 
-        var (aside, previous) = (PathOf($"{Guid.NewGuid():N}.damaged"), Load(PreviousPath));
-        File.Copy(CurrentPath, aside);
+        // Copied, not moved, so that a kill before the previous version is back loses nothing.
+        var (aside, previous) = (AtomicFile.WriteAside(CurrentPath, File.ReadAllBytes(CurrentPath)), Load(PreviousPath));
         if (previous is null)
         {
             File.Delete(CurrentPath);
@@ -100,7 +99,7 @@ internal sealed class SaveFile(string playerFolder, string name)
         }
 
         var sequel = previous is null ? "There is no earlier version." : "The previous version is used.";
-        EngineLog.Warning($"{CurrentPath} is damaged and was set aside as {aside}. {sequel}");
+        EngineLog.Warning($"{CurrentPath} is damaged and is kept as {aside}. {sequel}");
         return previous;
     }
 
