@@ -63,9 +63,9 @@ public sealed class RunTests
     }
 
     [Theory]
-    [InlineData("windowclose")]
-    [InlineData("windowkill")]
-    public void A_window_that_vanishes_ends_the_game_in_order(string command)
+    [InlineData("windowclose", "The window was closed. The game quits.")]
+    [InlineData("windowkill", "warning: The connection to the display was lost. The game quits.")]
+    public void A_window_that_vanishes_ends_the_game_in_order(string command, string told)
     {
         // Destroying the window makes the server refuse what is drawn on it; killing it closes the connection.
         using var desk = new Desk();
@@ -74,6 +74,7 @@ public sealed class RunTests
         desk.Do($"{command} {desk.Do("search --name ^Lumo$")}");
 
         Assert.Equal(0, game.WaitForExit());
+        Assert.Equal([told], game.Lines.Where(line => line.Contains("The game quits.")));
         Assert.StartsWith("quit after", game.Lines[^1]);
         Assert.Contains("\"frames\"", File.ReadAllText(desk.Folder["player/preferences.json"]));
     }

@@ -11,6 +11,10 @@ internal static unsafe partial class DisplayErrors
 {
     private const int TextLength = 256;
 
+    // Xlib's codes for a request on a window or a drawable that does not exist (any more).
+    private const byte BadWindow = 3;
+    private const byte BadDrawable = 9;
+
     private static volatile bool hasFailed;
     private static int mainThread;
     private static int isLossTold;
@@ -46,6 +50,13 @@ internal static unsafe partial class DisplayErrors
         Application.Quit();
         try
         {
+            // The game's window is its only drawable, so one that is gone is the window, closed under the game.
+            if (error->ErrorCode is BadWindow or BadDrawable)
+            {
+                EngineLog.Info("The window was closed. The game quits.");
+                return 0;
+            }
+
             byte* request = stackalloc byte[TextLength], reason = stackalloc byte[TextLength];
             var number = error->RequestCode.ToString(CultureInfo.InvariantCulture);
             XGetErrorDatabaseText(display, "XRequest", number, $"request {number}", request, TextLength);

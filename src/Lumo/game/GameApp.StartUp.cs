@@ -9,6 +9,9 @@ namespace GameWorld;
 
 public sealed partial class GameApp
 {
+    /// <summary>What start-up is doing, in a player's words, for a step that fails without saying why.</summary>
+    private string startUpStep = "starting";
+
     protected override IEnumerator OnInitializing()
     {
         Launcher.LauncherStep("GameApp : OnInitializing");
@@ -72,7 +75,7 @@ public sealed partial class GameApp
             if (startUp.Current is CoroutineState.Failed)
             {
                 Log.Warning("PreparingAsyncWrapper失败");
-                Application.Fail("The game could not start: a start-up step failed.");
+                Application.Fail("The game could not start: " + (StartFailure.Reason ?? $"{startUpStep} failed."));
             }
 
             yield return startUp.Current;
@@ -82,22 +85,26 @@ public sealed partial class GameApp
     private IEnumerator PreparingAsyncImpl()
     {
         Launcher.LauncherStep("GameApp : PreparingAsyncImpl");
+        startUpStep = "reading the version of its content";
         foreach (var value in Run(AssetManager.Prepare()))
         {
             yield return value;
         }
 
         TimeProfiler.Begin("IAppSetup:Prepare");
+        startUpStep = "opening its content";
         foreach (var value in RunTimed("AssetManager.Initialize", AssetManager.Initialize))
         {
             yield return value;
         }
 
+        startUpStep = "preparing the game";
         foreach (var value in RunTimed("app.Prepare", Prepare))
         {
             yield return value;
         }
 
+        startUpStep = "starting its scripts";
         for (var last = InitializeAsyncImpl(); last.MoveNext();)
         {
             yield return last.Current;

@@ -153,7 +153,8 @@ public sealed class UIManager
     /// </summary>
     private static void DropIfCut(string prefix)
     {
-        // Whenever a script runs, a walk's load is still open or its listener has moved the walk on.
+        // Whenever a script runs, a walk's load is still open or its listener has moved the walk on: the walk is the
+        // only listener of its handle, as the content system gives each request a handle of its own.
         if (!_loading.TryGetValue(prefix, out var walk) || walk.Step is not { IsCompleted: true })
         {
             return;

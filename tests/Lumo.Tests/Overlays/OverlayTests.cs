@@ -8,6 +8,8 @@ public sealed class OverlayTests : IDisposable
     private const uint Red = 0xFF0000FF;
     private const uint Yellow = 0xFF00FFFF;
     private const uint Green = 0xFF00FF00;
+    private const uint White = 0xFFFFFFFF;
+    private const uint Aquamarine = 0xFFD4FF7F;
 
     private readonly TestHost host = new();
 
@@ -46,6 +48,22 @@ public sealed class OverlayTests : IDisposable
 
         Click(70, 205);
         Assert.Equal(0, Glyphs(Red));
+    }
+
+    [Fact]
+    public void The_console_shows_colour_tags_as_colour_in_its_list_and_in_the_chosen_line()
+    {
+        OpenWindow();
+        var white = Glyphs(White);
+        EngineLog.Info("<color=#7FFFD4>[Bundle]</color> Local Version: <color=pink>1.0</color>");
+        host.Step();
+        Assert.Equal(("[Bundle]".Length, "[Info][00:00:00]LocalVersion:1.0".Length), Shown());
+
+        // The line's check box is ticked, and the line is shown below the list too.
+        Click(300, 250);
+        Assert.Equal((2 * "[Bundle]".Length, "✓[Info][00:00:00]LocalVersion:1.0LocalVersion:1.0".Length), Shown());
+
+        (int Coloured, int Plain) Shown() => (Glyphs(Aquamarine), Glyphs(White) - white);
     }
 
     [Fact]

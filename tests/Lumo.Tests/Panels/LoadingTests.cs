@@ -102,6 +102,26 @@ public sealed class LoadingTests
     }
 
     [Fact]
+    public void A_script_answered_by_one_walk_finds_another_that_waits_for_the_same_asset_alive()
+    {
+        // Both walks end on the atlas of C, and A's hears of it first. From A's answer a script asks for B, whose
+        // walk has not heard of the atlas yet: it must not take that walk for one that was cut off.
+        using var game = Start(
+            ("A", """{ "dependencies": ["C"] }"""), ("B", """{ "dependencies": ["C"] }"""), ("C", "{}"));
+
+        game.Run("""
+            UIManager.LoadUI("A", function() Note({ "a" }) UIManager.LoadUI("B", Note, { "-b" }) end, nil)
+            UIManager.LoadUI("B", Note, { "-B" })
+            """);
+        game.RunUntil(() => game.Evaluate<string>("answers") != "");
+        game.Step(10);
+
+        Assert.Equal("a-b-B", game.Evaluate<string>("answers"));
+        Assert.Empty(game.Host.Log.Warnings);
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
     public void A_missing_atlas_does_not_stop_the_walk()
     {
         using var game = GameHost.Start(Main, ("UI/Bare/Bare.json", "{}"));

@@ -85,16 +85,39 @@ public sealed class GameAppTests
         Assert.Contains(reason, Application.FailureReason);
     }
 
-    [Fact]
-    public void A_missing_catalogue_fails_the_start_before_any_script_runs()
+    /// <param name="deleted">A file of the built content that goes missing.</param>
+    /// <param name="playersVersion">What a version file in the player's folder says.</param>
+    /// <param name="reason">Why the game could not start: {0} stands for the deleted file, {1} for the player's folder.</param>
+    [Theory]
+    [InlineData("version.txt", null, "its version file, {0}, is missing or empty. " + StartFailure.Damaged)]
+    [InlineData("database.bundle", null, "the catalogue of its content, {0}, is missing. " + StartFailure.Damaged)]
+    [InlineData(
+        null,
+        "2.0.0",
+        "the catalogue of its content, {1}/database.bundle, is missing. The version file in the player's folder, "
+            + "{1}/version.txt, says 2.0.0, and so the game reads the catalogue there. Remove that file to play the "
+            + "content that came with the game.")]
+    public void A_failed_start_says_which_step_failed_and_why_before_any_script_runs(
+        string? deleted, string? playersVersion, string reason)
     {
         using var game = new GameHost(GameHost.Content());
-        File.Delete(Directory.GetFiles(Application.BuiltinFolder, "database.bundle", SearchOption.AllDirectories)[0]);
+        var path = "";
+        if (deleted is not null)
+        {
+            File.Delete(path = Directory.GetFiles(Application.BuiltinFolder, deleted, SearchOption.AllDirectories)[0]);
+        }
+
+        if (playersVersion is not null)
+        {
+            File.WriteAllText(Path.Combine(Application.PersistentFolder, "version.txt"), playersVersion);
+        }
 
         game.RunUntil(() => Application.IsQuitting);
 
         Assert.Contains("PreparingAsyncWrapper失败", game.Host.Log.Warnings);
-        Assert.NotNull(Application.FailureReason);
+        Assert.Equal(
+            "The game could not start: " + string.Format(reason, path, Application.PersistentFolder),
+            Application.FailureReason);
         Assert.False(App.IsInitialized);
         Assert.Null(Lua.lua);
     }

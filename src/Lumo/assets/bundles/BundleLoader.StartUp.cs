@@ -81,6 +81,13 @@ public sealed partial class BundleLoader
         Launcher.LauncherStep("InitDatabase InitPreloads : ");
     }
 
+    /// <summary>What a player can do about content that start-up cannot read.</summary>
+    private string Remedy => version is { External: true }
+        ? $"The version file in the player's folder, {IOHelper.ExternalPath(BundleDatabase.VersionPath)}, says "
+            + $"{version.Version}, and so the game reads the catalogue there. Remove that file to play the content "
+            + "that came with the game."
+        : StartFailure.Damaged;
+
     [StateReset]
     private static void ResetState() => hasBundleList.Clear();
 
@@ -104,6 +111,11 @@ public sealed partial class BundleLoader
         if (loaded is null)
         {
             Log.ErrorFormat("Failed to load database: {0}", url);
+            var path = version is { External: true }
+                ? IOHelper.ExternalPath(BundleDatabase.DatabasePath)
+                : IOHelper.BuiltinPath(BundleDatabase.DatabasePath);
+            var state = File.Exists(path) ? "cannot be read" : "is missing";
+            StartFailure.Explain($"the catalogue of its content, {path}, {state}. {Remedy}");
             yield return CoroutineState.Failed;
             yield break;
         }
@@ -127,6 +139,7 @@ public sealed partial class BundleLoader
             if (database.GetBundleInfoByBundleId(id) is not { } info)
             {
                 Log.ErrorFormat("Cannot find this preload asset from the database: {0}", id);
+                StartFailure.Explain($"the catalogue of its content names a bundle, {id}, that it does not hold. {Remedy}");
                 yield return CoroutineState.Failed;
                 yield break;
             }
@@ -146,6 +159,7 @@ public sealed partial class BundleLoader
         if (opening.Find(proxy => !proxy.IsOpen) is { } failed)
         {
             Log.ErrorFormat("Failed to load preload bundle: {0}", failed.Info.Name);
+            StartFailure.Explain($"it could not open {Locate(failed.Info).Path}, which it needs first. {Remedy}");
             yield return CoroutineState.Failed;
             yield break;
         }

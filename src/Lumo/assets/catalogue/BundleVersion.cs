@@ -66,6 +66,8 @@ public sealed class BundleVersion
         if (builtinContent.Length == 0)
         {
             Log.ErrorFormat("Failed to load version file: {0}", builtinUrl);
+            StartFailure.Explain(
+                $"its version file, {IOHelper.BuiltinPath(versionPath)}, is missing or empty. {StartFailure.Damaged}");
             yield return CoroutineState.Failed;
             yield break;
         }
@@ -73,6 +75,8 @@ public sealed class BundleVersion
         if (!ParseVersionContent(builtinContent, out var builtinVersion, out var builtinPackage))
         {
             Log.ErrorFormat("Failed to parse version file: {0}", builtinUrl);
+            StartFailure.Explain(
+                $"its version file, {IOHelper.BuiltinPath(versionPath)}, names no version. {StartFailure.Damaged}");
             yield return CoroutineState.Failed;
             yield break;
         }

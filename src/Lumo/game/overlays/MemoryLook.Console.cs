@@ -1,3 +1,5 @@
+using LauncherManager.LLog;
+
 /// <summary>A captured log line; its type is "Info", "Warning", "Error" or "Fatal".</summary>
 public readonly record struct LogData(string time, string type, string message, string stackTrace);
 
@@ -57,9 +59,9 @@ public sealed partial class MemoryLook
         for (var row = first; row < Math.Min(listed.Count, first + (ListHeight / RowHeight) + 1); row++)
         {
             var (index, line) = (listed[row], _logInformations[listed[row]]);
-            var text = $"[{line.type}] [{line.time}] {line.message.Split('\n', 2)[0]}";
+            var text = LogColors.Split($"[{line.type}] [{line.time}] {line.message.Split('\n', 2)[0]}", out var runs);
             var area = new Rect(Margin, row * RowHeight, PageWidth, RowHeight);
-            if (Gui.Toggle(area, index == _currentLogIndex, text, filters[line.type].Color))
+            if (Gui.Toggle(area, index == _currentLogIndex, text, filters[line.type].Color, runs))
             {
                 _currentLogIndex = index;
             }
@@ -69,7 +71,8 @@ public sealed partial class MemoryLook
         var detail = _currentLogIndex < 0
             ? ""
             : _logInformations[_currentLogIndex].message + "\r\n\r\n" + _logInformations[_currentLogIndex].stackTrace;
-        DrawText(list with { Y = list.Max.Y + Margin, Height = DetailHeight }, detail, ref _scrollCurrentLogView);
+        detail = LogColors.Split(detail, out var colored);
+        DrawText(list with { Y = list.Max.Y + Margin, Height = DetailHeight }, detail, ref _scrollCurrentLogView, colored);
     }
 
     private void DrawFilters()

@@ -20,12 +20,12 @@ public sealed partial class MemoryLook
     private readonly TextStyle? style;
 #pragma warning restore CS0169
 
-    private static void DrawText(Rect area, string text, ref Vector2 scroll)
+    private static void DrawText(Rect area, string text, ref Vector2 scroll, ReadOnlySpan<ColorRun> runs = default)
     {
         var width = area.Width - Gui.ScrollBarWidth - (2f * Margin);
         var height = TextLayout.Measure(text, Gui.Text, width).Y;
         scroll = Gui.BeginScrollView(area, scroll, height + (2f * Margin));
-        Gui.Label(new Rect(Margin, Margin, width, height), text);
+        Gui.Label(new Rect(Margin, Margin, width, height), text, runs: runs);
         Gui.End();
     }
 

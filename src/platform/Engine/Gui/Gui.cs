@@ -45,8 +45,10 @@ public static partial class Gui
 
     public static void Box(Rect area) => List.AddRect(OnScreen(area), Skin.Box);
 
-    public static void Label(Rect area, ReadOnlySpan<char> text, TextStyle? style = null) =>
-        TextLayout.Draw(List, text, style ?? Text, OnScreen(area));
+    /// <param name="runs">Stretches of the text in colours of their own, in order.</param>
+    public static void Label(
+        Rect area, ReadOnlySpan<char> text, TextStyle? style = null, ReadOnlySpan<ColorRun> runs = default) =>
+        TextLayout.Draw(List, text, style ?? Text, OnScreen(area), Matrix3x2.Identity, runs);
 
     /// <summary>True in the frame in which a click on it ends. A text that is too wide is made smaller.</summary>
     public static bool Button(Rect area, ReadOnlySpan<char> text, Color? color = null, float? fontSize = null)
@@ -60,7 +62,9 @@ public static partial class Gui
     }
 
     /// <summary>A check box with a text beside it. Answers the value, turned over by a click.</summary>
-    public static bool Toggle(Rect area, bool value, ReadOnlySpan<char> text, Color? color = null)
+    /// <param name="runs">Stretches of the text in colours of their own, in order.</param>
+    public static bool Toggle(
+        Rect area, bool value, ReadOnlySpan<char> text, Color? color = null, ReadOnlySpan<ColorRun> runs = default)
     {
         var side = MathF.Min(Skin.FontSize, area.Height);
         var check = OnScreen(new Rect(area.X + Gap, area.Center.Y - (side / 2f), side, side));
@@ -71,7 +75,7 @@ public static partial class Gui
         }
 
         var style = new TextStyle(Skin.FontSize, color ?? Color.White, Vertical: Alignment.Center);
-        Label(area with { X = area.X + (side * 1.4f) }, text, style);
+        Label(area with { X = area.X + (side * 1.4f) }, text, style, runs);
         return value != WasClicked(area);
     }
 

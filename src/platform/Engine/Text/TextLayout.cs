@@ -23,6 +23,10 @@ public readonly record struct TextStyle(
     public float LineHeight => Size * 1.15f;
 }
 
+/// <summary>A stretch of a text, from <paramref name="Start"/> up to <paramref name="End"/>, in a colour of its own.</summary>
+/// <param name="Color">Null for the style's.</param>
+public readonly record struct ColorRun(int Start, int End, Color? Color);
+
 /// <summary>Measures, wraps and draws text in a space whose y points down. Known glyphs cost no allocation.</summary>
 public static class TextLayout
 {
@@ -48,7 +52,14 @@ public static class TextLayout
         Draw(list, text, style, box, Matrix3x2.Identity);
 
     /// <summary>Draws the text aligned in a box, which does not clip it.</summary>
-    public static void Draw(DrawList list, ReadOnlySpan<char> text, in TextStyle style, Rect box, in Matrix3x2 toScreen)
+    /// <param name="runs">In order and without overlaps: the stretches drawn in colours of their own.</param>
+    public static void Draw(
+        DrawList list,
+        ReadOnlySpan<char> text,
+        in TextStyle style,
+        Rect box,
+        in Matrix3x2 toScreen,
+        ReadOnlySpan<ColorRun> runs = default)
     {
         var windowSize = style.Size * toScreen.Y.Length() * Screen.PixelScale;
         if (!(windowSize >= 1f) || style.Color.A <= 0f)
@@ -62,11 +73,12 @@ public static class TextLayout
             top += Share(style.Vertical) * (box.Height - Measure(text, style, box.Width).Y);
         }
 
-        for (; !text.IsEmpty; top += style.LineHeight)
+        for (var whole = text.Length; !text.IsEmpty; top += style.LineHeight)
         {
+            var inks = new Inks(runs, whole - text.Length, style.Color);
             var line = TakeLine(ref text, style, box.Width, out var width);
             var pen = new Vector2(box.X + (Share(style.Horizontal) * (box.Width - width)), top);
-            DrawLine(list, line, style, pen, toScreen, windowSize);
+            DrawLine(list, line, style, pen, toScreen, windowSize, inks);
         }
     }
 
@@ -122,7 +134,8 @@ public static class TextLayout
         in TextStyle style,
         Vector2 pen,
         in Matrix3x2 toScreen,
-        float windowSize)
+        float windowSize,
+        Inks inks)
     {
         var font = style.Font ?? Font.Default;
         var pixelSize = RasterSize(windowSize);
@@ -133,6 +146,7 @@ public static class TextLayout
         var scale = isExact ? Matrix3x2.CreateScale(1f / Screen.PixelScale) : toScreen * (style.Size / pixelSize);
         foreach (var rune in line.EnumerateRunes())
         {
+            var color = inks.Next(rune.Utf16SequenceLength);
             if (Rune.IsControl(rune))
             {
                 continue;
@@ -143,10 +157,31 @@ public static class TextLayout
             {
                 var origin = Vector2.Transform(pen, toScreen);
                 scale.Translation = isExact ? Vector2.Round(origin * Screen.PixelScale) / Screen.PixelScale : origin;
-                list.AddRect(new Brush(font.Atlas), glyph.Area, glyph.Uv, style.Color, scale);
+                list.AddRect(new Brush(font.Atlas), glyph.Area, glyph.Uv, color, scale);
             }
 
             pen.X += font.Advance(rune.Value) * style.Size;
+        }
+    }
+
+    /// <summary>Walks a line's characters through the runs, and answers the colour of each.</summary>
+    /// <param name="index">Where the line begins in the text.</param>
+    private ref struct Inks(ReadOnlySpan<ColorRun> runs, int index, Color color)
+    {
+        private readonly ReadOnlySpan<ColorRun> runs = runs;
+        private int index = index;
+        private int run;
+
+        public Color Next(int length)
+        {
+            while (run < runs.Length && runs[run].End <= index)
+            {
+                run++;
+            }
+
+            var ink = run < runs.Length && runs[run].Start <= index ? runs[run].Color ?? color : color;
+            index += length;
+            return ink;
         }
     }
 
