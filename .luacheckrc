@@ -12,7 +12,8 @@ read_globals = { "typeof", "table.create" }
 files["src/platform/LuaBridge"] = {
     globals = {
         "print", "loadfile", "dofile", "newproxy", "typeof", "package",
-        "debug.getmetatable", "debug.setmetatable", "debug.getregistry",
+        "debug.getmetatable", "debug.setmetatable", "debug.getregistry", "debug.getinfo",
+        "string.gsub", "table.sort", "coroutine.resume", "coroutine.wrap",
     },
 }
 files["content/LuaScripts/Include/Base.lua"] = {

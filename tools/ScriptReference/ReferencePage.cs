@@ -27,7 +27,15 @@ public static class ReferencePage
         error is logged; `ffi.metatype` keeps a copy of its table, which must not change afterwards anyway. A userdata or
         cdata keeps its metatable to itself: `getmetatable` and `debug.getmetatable` give its name (a class's name,
         `"FILE*"`, `"ffi"`), and `debug.setmetatable` refuses it. `debug.getupvalue`, `setupvalue`, `upvalueid` and
-        `upvaluejoin` refuse the script host's own functions. There is no `debug.getregistry` and no `newproxy`.
+        `upvaluejoin` refuse the script host's own functions. There is no `debug.getregistry` and no `newproxy`. In
+        `debug.getinfo` each function that the host stands in for shows as its stand-in, hooks included, and
+        `debug.getlocal` and `setlocal` see no locals in the frames of native functions and of the host's own.
+
+        `string.gsub` with a function or table, and `table.sort`, refuse to go in when the native stack is nearly used
+        up, and coroutines resume one another at most 200 deep: runaway recursion through them is the script error
+        "stack overflow" at the script's line. `coroutine.wrap` names the caller's line once. The collector keeps the
+        pace that a script sets, across calls into the game too, and only a script's own `collectgarbage("stop")`
+        stops it.
 
         `load` and `loadstring` take source text only, and answer a binary chunk with nil and the VM's message; the
         pieces of a reader function are joined first. `string.dump` stays. `os.exit` asks for the quit that closing the
