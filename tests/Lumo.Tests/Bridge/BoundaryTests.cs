@@ -51,6 +51,28 @@ public sealed class BoundaryTests : IDisposable
     }
 
     [Fact]
+    public void A_stack_overflow_names_a_line_wherever_the_limit_falls_in_a_frame()
+    {
+        // Each call starts the recursion one level deeper. Where the VM has no room left to run the handler, the error
+        // names the line where the function that was called begins.
+        lua.DoString("""
+            local function r() return r() + 1 end
+            local function at(depth) if depth == 0 then return r() end return at(depth - 1) + 0 end
+
+            function Start(depth)
+                return at(depth)
+            end
+            """, "Deep");
+        var start = lua.GetFunction("Start")!;
+
+        var errors = Enumerable.Range(0, 12).Select(depth => Assert.Throws<LuaException>(() => start.Call(depth)).Message);
+
+        Assert.All(errors, error => Assert.Matches(
+            @"^Deep:(1: stack overflow\nstack traceback:|4: stack overflow in the function that begins here)", error));
+        Assert.Equal(0, lua.StackSize);
+    }
+
+    [Fact]
     public void A_script_error_reaches_the_caller_with_one_traceback_of_script_lines()
     {
         lua.DoString("function Outer()\nTools.Run(function()\nerror('boom')\nend)\nend", "Rules");

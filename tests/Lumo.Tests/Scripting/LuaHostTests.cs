@@ -116,21 +116,26 @@ public sealed class LuaHostTests
     }
 
     [Fact]
-    public void Runaway_recursion_is_logged_with_its_line_and_a_traceback_at_every_depth()
+    public void Runaway_recursion_is_logged_with_a_line_at_every_depth()
     {
-        // Each frame starts the recursion one level deeper, so that the stack's limit falls at another place in a frame.
+        // Each frame starts the recursion at another depth, and behind another number of the vararg function's
+        // arguments, so that the stack's limit falls at every place in a frame. At some of them the VM has no room
+        // left to run the handler, and the error names the line where OnUpdate begins.
         using var game = GameHost.Start("""
             frames = 0
             function Main() end
             local function r() return r() + 1 end
             local function at(depth) if depth == 0 then return r() end return at(depth - 1) + 0 end
-            function OnUpdate() frames = frames + 1 at(frames) end
+            local function behind(depth, ...) return at(depth) end
+            function OnUpdate() frames = frames + 1 behind(frames % 8, unpack({ 1, 2, 3, 4, 5 }, 1, frames % 5)) end
             """);
 
         game.Step(40);
 
         Assert.Equal(40, game.Errors.Length);
-        Assert.All(game.Errors, line => Assert.Matches(@"^LuaException: Main:3: stack overflow\nstack traceback:", line));
+        Assert.All(game.Errors, line => Assert.Matches(
+            @"^LuaException: Main:(3: stack overflow\nstack traceback:|6: stack overflow in the function that begins here)",
+            line));
     }
 
     // Each case is printed by the first frame. "damaged" is a function's binary chunk with a byte changed, which

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Lumo.LuaBridge;
 
 /// <summary>
@@ -27,7 +29,10 @@ public class LuaReference : IDisposable
     /// <summary>The delegates made of this function, or made with this table as their self.</summary>
     internal Dictionary<(Type Type, LuaFunction Function), Delegate>? Delegates { get; set; }
 
-    private protected int Number => IsAlive ? number : throw new LuaException("the script reference has been released");
+    private protected int Number => IsAlive ? number : Released();
+
+    [DoesNotReturn]
+    private static int Released() => throw new LuaException("the script reference has been released");
 
     public void Dispose()
     {

@@ -40,6 +40,7 @@ internal sealed class Glue
         GetField = Keep("getField");
         SetField = Keep("setField");
         Collect = Keep("collect");
+        PlaceOf = Keep("placeOf");
         lua_pop(L, 1);
 
         void AddNative(string name, NativeFunction function)
@@ -78,6 +79,8 @@ internal sealed class Glue
     public int SetField { get; }
 
     public int Collect { get; }
+
+    public int PlaceOf { get; }
 
     public static void Push(IntPtr L, int reference) => lua_rawgeti(L, RegistryIndex, reference);
 

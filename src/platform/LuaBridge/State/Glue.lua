@@ -90,6 +90,12 @@ function glue.traceback(problem)
     return text
 end
 
+-- Where a function begins, as "file:line", for an error whose traceback the VM could not take.
+function glue.placeOf(f)
+    local info = type(f) == "function" and getinfo(f, "S")
+    return info and info.what == "Lua" and info.short_src .. ":" .. info.linedefined or nil
+end
+
 -- Finalizers. The VM throws a finalizer's error again from the collection step that ran it, and such a throw can crash
 -- the VM itself, with no managed frame in the way, once scripts have raised errors of their own; inside a native call
 -- it would unwind through managed code. So each finalizer that a script hands over runs protected, and its error is

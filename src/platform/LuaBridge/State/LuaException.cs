@@ -10,6 +10,8 @@ public sealed class LuaException(string message) : Exception(message)
     {
         var message = lua_type(L, -1) == LuaType.String ? LuaStack.ReadText(L, -1) : "unknown script error";
         lua_pop(L, 1);
-        return new LuaException(message) { IsFromScript = true };
+        return FromScript(message);
     }
+
+    internal static LuaException FromScript(string message) => new(message) { IsFromScript = true };
 }

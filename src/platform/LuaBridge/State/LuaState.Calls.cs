@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.InteropServices;
 
@@ -25,8 +26,12 @@ public unsafe partial class LuaState
 
     private readonly List<(string Name, NativeFunction Run)> functions = [];
 
-    // For each open call, the stack top to go back to.
+    // lua_pcall's answer when the VM could not run the error handler.
+    private const int HandlerFailed = 5;
+
+    // For each open call, the stack top to go back to, and the function called, or none for a chunk.
     private readonly int[] callBases = new int[MaxDepth];
+    private readonly int[] callFunctions = new int[MaxDepth];
     private int depth;
 
     /// <summary>Pushes a script function that runs <paramref name="function"/>; its errors carry the name.</summary>
@@ -58,6 +63,7 @@ public unsafe partial class LuaState
 
         References.ReleaseAbandoned();
         var stack = Current;
+        callFunctions[depth] = functionReference;
         callBases[depth++] = lua_gettop(stack);
         Glue.Push(stack, Glue.Traceback);
         lua_rawgeti(stack, RegistryIndex, functionReference);
@@ -80,12 +86,52 @@ public unsafe partial class LuaState
     {
         var stack = CallStack();
         var handler = callBases[depth - 1] + 1;
-        if (lua_pcall(stack, lua_gettop(stack) - handler - 1, results, handler) != 0)
+        var status = lua_pcall(stack, lua_gettop(stack) - handler - 1, results, handler);
+        if (status != 0)
         {
-            var error = LuaException.Pop(stack);
-            EndCall();
-            throw error;
+            ThrowCallError(stack, status);
         }
+    }
+
+    // Out of line, so that the call itself stays small enough to be inlined.
+    [DoesNotReturn]
+    private void ThrowCallError(IntPtr stack, int status)
+    {
+        var error = LuaException.Pop(stack);
+        if (status == HandlerFailed && error.Message == "stack overflow")
+        {
+            error = Untraced(stack, error);
+        }
+
+        EndCall();
+        throw error;
+    }
+
+    // At some places in a frame, the VM meets a stack overflow with no room left to run the handler, and the line is
+    // lost with the stack. The error then names where the function that was called begins.
+    private LuaException Untraced(IntPtr stack, LuaException error)
+    {
+        var function = callFunctions[depth - 1];
+        if (function == 0)
+        {
+            return error;
+        }
+
+        try
+        {
+            Glue.Push(stack, Glue.PlaceOf);
+            lua_rawgeti(stack, RegistryIndex, function);
+            Glue.Call(stack, 1, 1);
+        }
+        catch (LuaException)
+        {
+            return error;
+        }
+
+        return lua_type(stack, -1) == LuaType.String
+            ? LuaException.FromScript(
+                $"{LuaStack.ReadText(stack, -1)}: stack overflow in the function that begins here, too deep to trace")
+            : error;
     }
 
     /// <summary>Makes the open call, ends it and returns its first result.</summary>
@@ -175,7 +221,11 @@ public unsafe partial class LuaState
         return 3;
     }
 
-    private IntPtr CallStack() => depth > 0 ? Current : throw new LuaException("no call has been begun");
+    private IntPtr CallStack() => depth > 0 ? Current : NoCallBegun();
+
+    // A throw of its own keeps the callers above small enough to be inlined.
+    [DoesNotReturn]
+    private static IntPtr NoCallBegun() => throw new LuaException("no call has been begun");
 
     /// <summary>Begins a call of the function on top of the stack.</summary>
     private void BeginCallOfTop()
@@ -184,6 +234,7 @@ public unsafe partial class LuaState
         try
         {
             BeginCall(function);
+            callFunctions[depth - 1] = 0;
         }
         finally
         {
