@@ -33,8 +33,10 @@ public static class ReferencePage
 
         `string.gsub` with a function or table, and `table.sort`, refuse to go in when the native stack is nearly used
         up, and coroutines resume one another at most 200 deep: runaway recursion through them is the script error
-        "stack overflow" at the script's line. `coroutine.wrap` names the caller's line once. The collector keeps the
-        pace that a script sets, across calls into the game too, and only a script's own `collectgarbage("stop")`
+        "stack overflow" at the script's line. `coroutine.wrap` names the caller's line once. A plain recursion that
+        fills the Lua stack is that error too, with its traceback; at some places in a frame the VM has no room left to
+        take one, and the error then names the line where the function that the game called begins. The collector keeps
+        the pace that a script sets, across calls into the game too, and only a script's own `collectgarbage("stop")`
         stops it.
 
         `load` and `loadstring` take source text only, and answer a binary chunk with nil and the VM's message; the
