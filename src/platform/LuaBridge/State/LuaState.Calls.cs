@@ -24,10 +24,10 @@ public unsafe partial class LuaState
     private const int StackLimit = 65500;
     private const int NativeRoom = 80;
 
-    private readonly List<(string Name, NativeFunction Run)> functions = [];
-
     // lua_pcall's answer when the VM could not run the error handler.
     private const int HandlerFailed = 5;
+
+    private readonly List<(string Name, NativeFunction Run)> functions = [];
 
     // For each open call, the stack top to go back to, and the function called, or none for a chunk.
     private readonly int[] callBases = new int[MaxDepth];
