@@ -13,7 +13,7 @@ files["src/platform/LuaBridge"] = {
     globals = {
         "print", "loadfile", "dofile", "newproxy", "typeof", "package",
         "debug.getmetatable", "debug.setmetatable", "debug.getregistry", "debug.getinfo",
-        "string.gsub", "table.sort", "coroutine.resume", "coroutine.wrap",
+        "string.gsub", "string.format", "table.sort", "os.time", "module", "require", "coroutine.resume", "coroutine.wrap",
     },
 }
 files["content/LuaScripts/Include/Base.lua"] = {

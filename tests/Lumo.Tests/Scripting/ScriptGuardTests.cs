@@ -1,3 +1,5 @@
+using System.Runtime.ExceptionServices;
+
 namespace Lumo.Tests.Scripting;
 
 /// <summary>What a script cannot do to the host: slow its collector, switch it off, reach around it or crash it.</summary>
@@ -130,27 +132,113 @@ public sealed class ScriptGuardTests
         Assert.Equal(3, game.Evaluate<int>("frames"));
     }
 
-    // Each case is the body of Fault, which runs at line 5 of Main.
+    // Each case is the body of Fault, which runs at line 5 of Main. The game runs on a stack of 1 MB, as a main
+    // thread of Windows has, where the native stack ends long before the VM's own limit.
     [Theory]
     [InlineData("local function f() string.gsub('a', '.', f) end f()")]
     [InlineData("local t t = setmetatable({}, { __index = function() return ('a'):gsub('.', t) end }) local _ = t.x")]
     [InlineData("local function f() table.sort({ 1, 2, 3 }, function() f() return false end) end f()")]
     [InlineData("local function f() local ok, e = coroutine.resume(coroutine.create(f)) if not ok then error(e, 0) end end f()")]
     [InlineData("local function f() coroutine.wrap(f)() end f()")]
+    [InlineData("local t = setmetatable({}, { __tostring = function(self) return string.format('%s', self) end }) print(tostring(t))")]
+    [InlineData("local t t = setmetatable({}, { __index = function() return os.time(t) end }) os.time(t)")]
+    [InlineData("local module = module local function option() module('nested', option) end module('nested', option)")]
+    [InlineData("local n = 0 table.insert(package.loaders, 1, function() return function() n = n + 1 return require('m' .. n) end end) require('m0')")]
     public void Runaway_recursion_through_the_vms_own_functions_is_a_script_error(string fault)
+    {
+        OnSmallStack(() =>
+        {
+            using var game = GameHost.Start($$"""
+                frames = 0
+                function Main() end
+                function OnUpdate() frames = frames + 1 if frames == 1 then Fault() end end
+                function Fault()
+                    {{fault}}
+                end
+                """);
+
+            game.Step(3);
+            var error = Assert.Single(game.Errors);
+            Assert.StartsWith("LuaException: Main:5: stack overflow\nstack traceback:", error);
+            Assert.Equal(3, game.Evaluate<int>("frames"));
+        });
+    }
+
+    [Fact]
+    public void Errors_that_escape_a_resume_before_it_begins_leave_coroutines_working()
+    {
+        // The hook raises as the VM's own resume is called, under the host's, 200 times: as deep as resumes may nest.
+        using var game = GameHost.Start("""
+            function Main() end
+            function Leak(times)
+                local function raising()
+                    local called = debug.getinfo(2, "fS")
+                    if called.func == coroutine.resume and called.what == "C" then error("hooked") end
+                end
+                local idle = coroutine.create(function() end)
+                for _ = 1, times do
+                    debug.sethook(raising, "c")
+                    pcall(coroutine.resume, idle)
+                    debug.sethook()
+                end
+            end
+            function Nested()
+                return coroutine.wrap(function()
+                    return select(2, coroutine.resume(coroutine.create(function() return "inner" end)))
+                end)()
+            end
+            """);
+
+        game.Run("Leak(250)");
+
+        Assert.Equal("inner", game.Evaluate<string>("Nested()"));
+        Assert.True(game.Evaluate<bool>("coroutine.resume(coroutine.create(function() end))"));
+    }
+
+    // Each case is the body of Fault, which runs at line 4 of Main.
+    [Theory]
+    [InlineData("math = { floor = math.floor } GameObject.Find(nil)", "Main:4: GameObject.Find: ")]
+    [InlineData("debug.getinfo()", "Main:4: bad argument #1 to 'getinfo' (function or level expected)")]
+    [InlineData("debug.getinfo(nil)", "Main:4: bad argument #1 to 'getinfo' (function or level expected)")]
+    [InlineData("debug.getinfo(1, 'q')", "Main:4: bad argument #2 to 'getinfo' (invalid option)")]
+    [InlineData("debug.getlocal(100, 1)", "Main:4: bad argument #1 to 'getlocal' (level out of range)")]
+    [InlineData("debug.getlocal(nil, 1)", "Main:4: bad argument #1 to 'getlocal' (number expected, got nil)")]
+    [InlineData("debug.setlocal(1, 'x')", "Main:4: bad argument #3 to 'setlocal' (value expected)")]
+    [InlineData("local function nest() Tweens.After(100, nest):Finish() end nest()", "Main:4: calls between scripts")]
+    public void A_mistake_is_named_at_the_scripts_line(string fault, string logged)
     {
         using var game = GameHost.Start($$"""
             frames = 0
             function Main() end
             function OnUpdate() frames = frames + 1 if frames == 1 then Fault() end end
-            function Fault()
-                {{fault}}
-            end
+            function Fault() {{fault}} end
             """);
 
         game.Step(3);
-        var error = Assert.Single(game.Errors);
-        Assert.StartsWith("LuaException: Main:5: stack overflow\nstack traceback:", error);
+
+        Assert.Contains(game.Errors, line => line.Contains(logged, StringComparison.Ordinal));
+        Assert.DoesNotContain(game.Errors, line => line.Contains("[bridge]", StringComparison.Ordinal));
         Assert.Equal(3, game.Evaluate<int>("frames"));
+    }
+
+    private static void OnSmallStack(Action test)
+    {
+        ExceptionDispatchInfo? failure = null;
+        var thread = new Thread(
+            () =>
+            {
+                try
+                {
+                    test();
+                }
+                catch (Exception exception)
+                {
+                    failure = ExceptionDispatchInfo.Capture(exception);
+                }
+            },
+            1 << 20);
+        thread.Start();
+        thread.Join();
+        failure?.Throw();
     }
 }

@@ -98,6 +98,10 @@ public static unsafe partial class LuaApi
     [LibraryImport(Library), SuppressGCTransition]
     public static partial int lua_getstack(IntPtr L, int level, LuaDebug* frame);
 
+    /// <summary>With "Sl" it only fills in the frame's place, which neither allocates nor runs Lua.</summary>
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial int lua_getinfo(IntPtr L, byte* what, LuaDebug* frame);
+
     [LibraryImport(Library)]
     public static partial int lua_pcall(IntPtr L, int arguments, int results, int handlerIndex);
 
@@ -135,7 +139,7 @@ public static unsafe partial class LuaApi
     public static partial void lua_rawseti(IntPtr L, int index, int key);
 }
 
-/// <summary>What lua_getstack fills in: only the last field, the frame's place in the stack.</summary>
+/// <summary>What lua_getstack fills in, the frame's place in the stack, and what lua_getinfo adds with "Sl".</summary>
 [StructLayout(LayoutKind.Sequential)]
 public unsafe struct LuaDebug
 {
@@ -148,6 +152,27 @@ public unsafe struct LuaDebug
 
     /// <summary>For the running function, level 0, its slot in the stack.</summary>
     public int Frame;
+
+    /// <summary>"Lua", "C" or "main".</summary>
+    public readonly string? What => Marshal.PtrToStringUTF8(what);
+
+    /// <summary>The chunk's name: "@" and a file, "=" and a name of its own, or source text.</summary>
+    public readonly string? Source => Marshal.PtrToStringUTF8(source);
+
+    /// <summary>The line running, or -1 where there is none.</summary>
+    public readonly int CurrentLine => currentLine;
+
+    /// <summary>The chunk's name as a message gives it.</summary>
+    public string ShortSource
+    {
+        get
+        {
+            fixed (byte* text = shortSource)
+            {
+                return Marshal.PtrToStringUTF8((IntPtr)text) ?? "";
+            }
+        }
+    }
 }
 
 public enum LuaType

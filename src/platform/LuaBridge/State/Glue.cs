@@ -1,9 +1,10 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Lumo.LuaBridge;
 
-/// <summary>Runs Glue.lua in a new state and keeps the registry references of what it returns.</summary>
-internal sealed class Glue
+/// <summary>Runs Glue.lua and StandIns.lua in a new state and keeps the registry references of what they return.</summary>
+internal sealed unsafe class Glue
 {
     public Glue(LuaState state)
     {
@@ -13,9 +14,7 @@ internal sealed class Glue
         lua_createtable(L, 0, 0);
         Failure = luaL_ref(L, RegistryIndex);
 
-        LuaChunks.Load(L, ReadSource(), "=[bridge]");
-        Push(L, Failure);
-        lua_createtable(L, 0, 9);
+        lua_createtable(L, 0, 10);
         AddNative("print", Print);
         AddNative("logError", LogError);
         AddNative("loadScript", LoadScript);
@@ -24,10 +23,21 @@ internal sealed class Glue
         AddNative("findMember", state.Classes.PushMember);
         AddNative("describe", Describe);
         AddNative("equal", AreEqual);
-        AddNative("hasNativeRoom", L => LuaStack.Return(L, RuntimeHelpers.TryEnsureSufficientExecutionStack()));
         ObjectTable.PushFinalizer(L);
         LuaStack.SetField(L, -2, "release");
+        lua_pushlightuserdata(L, (IntPtr)(delegate* unmanaged<int>)&HasNativeRoom);
+        LuaStack.SetField(L, -2, "nativeRoom");
+
+        LuaChunks.Load(L, ReadSource("Glue.lua"), "=[bridge]");
+        Push(L, Failure);
+        lua_pushvalue(L, -3);
         Call(L, 2, 1);
+
+        LuaChunks.Load(L, ReadSource("StandIns.lua"), "=[bridge]");
+        Push(L, Failure);
+        lua_pushvalue(L, -3);
+        lua_pushvalue(L, -5);
+        Call(L, 3, 0);
 
         Guard = Keep("guard");
         Traceback = Keep("traceback");
@@ -41,7 +51,7 @@ internal sealed class Glue
         SetField = Keep("setField");
         Collect = Keep("collect");
         PlaceOf = Keep("placeOf");
-        lua_pop(L, 1);
+        lua_pop(L, 2);
 
         void AddNative(string name, NativeFunction function)
         {
@@ -93,9 +103,9 @@ internal sealed class Glue
         }
     }
 
-    private static byte[] ReadSource()
+    private static byte[] ReadSource(string name)
     {
-        using var stream = typeof(Glue).Assembly.GetManifestResourceStream("Glue.lua")!;
+        using var stream = typeof(Glue).Assembly.GetManifestResourceStream(name)!;
         var source = new byte[stream.Length];
         stream.ReadExactly(source);
         return source;
@@ -146,6 +156,10 @@ internal sealed class Glue
         LuaStack.PushText(L, LuaObjects.IsDestroyed(target) ? LuaStack.Describe(L, 1) : target?.ToString());
         return 1;
     }
+
+    // Called by the compiled Lua code of StandIns.lua as a plain C function, without a frame of the VM's.
+    [UnmanagedCallersOnly]
+    private static int HasNativeRoom() => RuntimeHelpers.TryEnsureSufficientExecutionStack() ? 1 : 0;
 
     private static int AreEqual(IntPtr L) =>
         LuaStack.Return(L, Equals(LuaStack.ToObject(L, 1), LuaStack.ToObject(L, 2)));

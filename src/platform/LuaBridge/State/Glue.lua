@@ -3,12 +3,11 @@
 local FAILURE, native = ...
 
 local collectgarbage, error, getinfo, next, pcall, rawset = collectgarbage, error, debug.getinfo, next, pcall, rawset
-local getmetatable, rawget, xpcall = getmetatable, rawget, xpcall
-local select, setmetatable, tonumber, tostring, type = select, setmetatable, tonumber, tostring, type
+local rawget, select, setmetatable, tonumber, tostring, type = rawget, select, setmetatable, tonumber, tostring, type
 local concat, find, gsub, traceback = table.concat, string.find, string.gsub, debug.traceback
 
--- The compiler cannot follow a native call, and its attempts to resume after one can cost microseconds each time.
--- Script code that stays within Lua is still compiled.
+-- Each function here calls a native one, which the compiler cannot follow, and its attempts to resume after one can
+-- cost microseconds each time. The functions that stand in for the VM's own are in StandIns.lua, which stays compiled.
 jit.off(true, true)
 
 local glue = {}
@@ -16,8 +15,10 @@ local glue = {}
 -- Errors
 
 -- The nearest line of a game script from a level of the caller's outwards, as "file:line: ", or "".
+local huge = math.huge
+
 local function where(level)
-    for outer = level + 1, math.huge do
+    for outer = level + 1, huge do
         local frame = getinfo(outer, "Sl")
         if not frame then
             return ""
@@ -69,8 +70,8 @@ function glue.guard(f, results)
     end
 end
 
--- Any error in here would stand in for the script's as "error in error handling", so only an error value that is not
--- text is converted, under pcall: a hook may raise there, but not in the path of a script's own message.
+-- Any error in here stands in for the script's as "error in error handling", so an error value that is not text is
+-- converted under pcall. A debug hook that raises in here still does that, as it does without the host.
 function glue.traceback(problem)
     local text = problem
     if type(problem) ~= "string" then
@@ -81,240 +82,32 @@ function glue.traceback(problem)
         end
     end
     if not find(text, "\nstack traceback:", 1, true) then
-        -- The VM names no line, or line 0, for a stack overflow that it meets as a function begins.
+        -- The VM names no line, or line 0, for a stack overflow that it meets as a function begins, and the host's
+        -- own line for one that it meets in the host's functions.
         if text == "stack overflow" or find(text, "^[^\n]*:0: stack overflow$") then
             text = where(2) .. "stack overflow"
+        elseif find(text, "^%[bridge%]:%d+: ") then
+            text = where(2) .. gsub(text, "^%[bridge%]:%d+: ", "")
         end
         text = gsub(traceback(text, 2), "\n\t%[bridge%]:[^\n]*", "")
     end
     return text
 end
 
--- Where a function begins, as "file:line", for an error whose traceback the VM could not take.
+-- Where a script's function or chunk begins, as "file:line", and which of the two it is, for an error whose
+-- traceback the VM could not take. The host's own functions have no such place.
 function glue.placeOf(f)
     local info = type(f) == "function" and getinfo(f, "S")
-    return info and info.what == "Lua" and info.short_src .. ":" .. info.linedefined or nil
-end
-
--- Finalizers. The VM throws a finalizer's error again from the collection step that ran it, and such a throw can crash
--- the VM itself, with no managed frame in the way, once scripts have raised errors of their own; inside a native call
--- it would unwind through managed code. So each finalizer that a script hands over runs protected, and its error is
--- logged as a script error and goes no further. A userdata's or cdata's own metatable, where a finalizer would not
--- pass through here, stays out of scripts' reach, and so do the originals that this chunk keeps in upvalues.
-
-local guards = setmetatable({}, { __mode = "k" })
-local logError = native.logError
-
-local function guardFinalizer(finalizer)
-    if finalizer == nil or guards[finalizer] then
-        return finalizer
-    end
-    local function guard(value)
-        local isDone, problem = xpcall(finalizer, glue.traceback, value)
-        if not isDone then
-            logError(problem)
+    if info and info.source ~= "=[bridge]" then
+        if info.what == "Lua" then
+            return info.short_src .. ":" .. info.linedefined, "function"
+        elseif info.what == "main" then
+            return info.short_src .. ":1", "chunk"
         end
     end
-    guards[guard] = true
-    return guard
 end
 
--- A debug hook sees every function called, the originals that the functions here call too, and may read the frames
--- of any function running. So the debug library shows each original as the function that stands in for it, and the
--- frames of native functions and of this chunk as frames without locals.
-local hidden = {}
-
-local function standIn(original, replacement)
-    hidden[original] = replacement
-    return replacement
-end
-
-local ffi = require("ffi")
-local setFinalizer, newMetatype = ffi.gc, ffi.metatype
-
-ffi.gc = standIn(setFinalizer, function(cdata, finalizer)
-    return setFinalizer(cdata, guardFinalizer(finalizer))
-end)
-
--- The ffi library reads the table at each new value and forbids changing it afterwards, so a copy serves the same.
-ffi.metatype = standIn(newMetatype, function(ctype, metatable)
-    if type(metatable) == "table" then
-        local copy = {}
-        for key, value in next, metatable do
-            copy[key] = value
-        end
-        copy.__gc = guardFinalizer(copy.__gc)
-        metatable = copy
-    end
-    return newMetatype(ctype, metatable)
-end)
-
-local getAnyMetatable, setAnyMetatable = debug.getmetatable, debug.setmetatable
-
-local function isKeptOwn(value)
-    local kind = type(value)
-    return kind == "userdata" or kind == "cdata"
-end
-
--- As getmetatable does: the game's objects give their class's name, a file "FILE*", an ffi value "ffi".
-debug.getmetatable = standIn(getAnyMetatable, function(value)
-    if isKeptOwn(value) then
-        return getmetatable(value)
-    end
-    return getAnyMetatable(value)
-end)
-
-debug.setmetatable = standIn(setAnyMetatable, function(value, metatable)
-    if isKeptOwn(value) then
-        error("debug.setmetatable: a " .. type(value) .. " keeps its own metatable", 2)
-    end
-    return setAnyMetatable(value, metatable)
-end)
-
-local function isBridge(value)
-    return type(value) == "function" and getinfo(value, "S").source == "=[bridge]"
-end
-
--- The upvalues of this chunk's functions hold the originals that the functions above stand in for.
-for _, name in ipairs({ "getupvalue", "setupvalue", "upvalueid", "upvaluejoin" }) do
-    local original = debug[name]
-    debug[name] = standIn(original, function(...)
-        local first, _, other = ...
-        if isBridge(first) or name == "upvaluejoin" and isBridge(other) then
-            error("debug." .. name .. ": the script host's own functions keep their upvalues", 2)
-        end
-        return original(...)
-    end)
-end
-
--- The arguments of debug.getinfo, getlocal and setlocal, with a level of the running thread moved past the stand-in's
--- own frame.
-local status = coroutine.status
-
-local function framed(...)
-    if type(...) == "thread" then
-        local thread, target = ...
-        if status(thread) == "running" and type(target) == "number" then
-            return thread, target + 1, select(3, ...)
-        end
-        return ...
-    elseif type(...) == "number" then
-        return (...) + 1, select(2, ...)
-    end
-    return ...
-end
-
-local function withFunction(info)
-    if info and hidden[info.func] then
-        info.func = hidden[info.func]
-    end
-    return info
-end
-
-debug.getinfo = standIn(getinfo, function(...)
-    return withFunction(getinfo(framed(...)))
-end)
-
-local function isHostFrame(frame)
-    return frame and (frame.what == "C" or frame.source == "=[bridge]")
-end
-
-for _, name in ipairs({ "getlocal", "setlocal" }) do
-    local original = debug[name]
-    debug[name] = standIn(original, function(...)
-        local frame
-        if type(...) == "thread" then
-            local thread, level = framed(...)
-            frame = type(level) == "number" and getinfo(thread, level, "S")
-        else
-            local level = framed(...)
-            frame = type(level) == "number" and getinfo(level, "S")
-        end
-        if isHostFrame(frame) then
-            return nil
-        end
-        local localName, value = original(framed(...))
-        return localName, value
-    end)
-end
-
--- Native functions that call back into Lua nest on the thread's native stack, which the VM does not watch, so runaway
--- recursion through them would end the process. string.gsub and table.sort go in only while that stack has room. A
--- resume takes little of it but a new coroutine each time, so resumes nest at most as deep as Lua 5.1 lets any native
--- call nest; an error cannot escape a resume, so the count always comes back. coroutine.wrap is made of the same.
-local hasNativeRoom = glue.guard(native.hasNativeRoom, 1)
-local gsubAny, sortAny, resumeAny, create = string.gsub, table.sort, coroutine.resume, coroutine.create
-local MAX_RESUMES = 200
-local resumes = 0
-
-local function checkNativeRoom()
-    if not hasNativeRoom() then
-        raise("stack overflow")
-    end
-end
-
-string.gsub = standIn(gsubAny, function(text, pattern, replacement, ...)
-    local kind = type(replacement)
-    if kind ~= "string" and kind ~= "number" then
-        checkNativeRoom()
-    end
-    return gsubAny(text, pattern, replacement, ...)
-end)
-
-table.sort = standIn(sortAny, function(...)
-    checkNativeRoom()
-    return sortAny(...)
-end)
-
-local function resumed(outer, ...)
-    resumes = outer
-    return ...
-end
-
-local function resume(thread, ...)
-    if type(thread) ~= "thread" then
-        return resumeAny(thread, ...)
-    end
-    local outer = resumes
-    if outer == MAX_RESUMES then
-        raise("stack overflow")
-    end
-    resumes = outer + 1
-    return resumed(outer, resumeAny(thread, ...))
-end
-
-coroutine.resume = standIn(resumeAny, resume)
-
--- As the original does, a text error gets the place of the wrapped function's caller, but only once: a recursion
--- would repeat it at every level.
-local function unwrap(isDone, ...)
-    if isDone then
-        return ...
-    end
-    local problem, caller = ..., getinfo(2, "Sl")
-    if type(problem) == "string" and caller and caller.currentline > 0 then
-        local place = caller.short_src .. ":" .. caller.currentline .. ": "
-        if find(problem, place, 1, true) ~= 1 then
-            problem = place .. problem
-        end
-    end
-    error(problem, 0)
-end
-
-function coroutine.wrap(f)
-    if type(f) ~= "function" then
-        error("bad argument #1 to 'wrap' (function expected, got " .. type(f) .. ")", 2)
-    end
-    local thread = create(f)
-    return function(...)
-        return unwrap(resume(thread, ...))
-    end
-end
-
-rawset(debug.getregistry()["FILE*"], "__metatable", "FILE*")
-rawset(getAnyMetatable(ffi.C), "__metatable", "ffi")
-debug.getregistry = nil
-newproxy = nil
+glue.raise, glue.fail = raise, fail
 
 -- Classes. A member is looked up natively at its first use and then kept in one of its class's tables.
 
@@ -506,44 +299,6 @@ function dofile(name)
     local chunk, problem = loadfile(name)
     return (chunk or raise(problem))()
 end
-
--- Source text only: the VM does not check a binary chunk, and a damaged one can crash it. A reader's pieces are
--- joined here, so that no loader that would take a binary chunk stays within scripts' reach.
-local loadText, setfenv = native.loadText, setfenv
-
-local function readAll(reader)
-    local pieces = {}
-    while true do
-        local piece = reader()
-        if piece == nil or piece == "" then
-            return concat(pieces)
-        elseif type(piece) ~= "string" and type(piece) ~= "number" then
-            error("reader function must return a string", 0)
-        end
-        pieces[#pieces + 1] = piece
-    end
-end
-
-function load(...)
-    local chunk, name, mode, env = ...
-    local kind = select("#", ...) == 0 and "no value" or type(chunk)
-    if kind == "function" then
-        local isRead, text = pcall(readAll, chunk)
-        if not isRead then
-            return nil, text
-        end
-        chunk, name = text, name or "=(load)"
-    elseif kind ~= "string" and kind ~= "number" then
-        error("bad argument #1 to 'load' (function expected, got " .. kind .. ")", 2)
-    end
-    local loaded, problem = check(loadText(tostring(chunk), tostring(name or chunk), tostring(mode or "bt")))
-    if loaded and type(env) == "table" then
-        setfenv(loaded, env)
-    end
-    return loaded, problem
-end
-
-loadstring = load
 
 package.loaders = {
     package.loaders[1],

@@ -29,9 +29,10 @@ public unsafe partial class LuaState
 
     private readonly List<(string Name, NativeFunction Run)> functions = [];
 
-    // For each open call, the stack top to go back to, and the function called, or none for a chunk.
+    // For each open call, the stack top to go back to, the function called, and whether the call holds the reference.
     private readonly int[] callBases = new int[MaxDepth];
     private readonly int[] callFunctions = new int[MaxDepth];
+    private readonly bool[] callOwnsFunction = new bool[MaxDepth];
     private int depth;
 
     /// <summary>Pushes a script function that runs <paramref name="function"/>; its errors carry the name.</summary>
@@ -58,15 +59,26 @@ public unsafe partial class LuaState
     {
         if (depth == MaxDepth)
         {
-            throw new LuaException($"calls between scripts and the game are nested more than {MaxDepth} deep");
+            TooDeep();
         }
 
         References.ReleaseAbandoned();
         var stack = Current;
         callFunctions[depth] = functionReference;
+        callOwnsFunction[depth] = false;
         callBases[depth++] = lua_gettop(stack);
         Glue.Push(stack, Glue.Traceback);
         lua_rawgeti(stack, RegistryIndex, functionReference);
+    }
+
+    // Named at the line of the script that called into the game, where the recursion is.
+    [DoesNotReturn]
+    private void TooDeep()
+    {
+        var problem = $"calls between scripts and the game are nested more than {MaxDepth} deep";
+        throw CallingScriptLine(Current) is { } line
+            ? LuaException.FromScript($"{line}: {problem}")
+            : new LuaException(problem);
     }
 
     internal void PushArgument<T>(T value)
@@ -108,30 +120,51 @@ public unsafe partial class LuaState
     }
 
     // At some places in a frame, the VM meets a stack overflow with no room left to run the handler, and the line is
-    // lost with the stack. The error then names where the function that was called begins.
+    // lost with the stack. The error then names where the script's function or chunk that was called begins, or for
+    // one of the host's own, the line of the script that called into the game.
     private LuaException Untraced(IntPtr stack, LuaException error)
     {
-        var function = callFunctions[depth - 1];
-        if (function == 0)
-        {
-            return error;
-        }
-
         try
         {
             Glue.Push(stack, Glue.PlaceOf);
-            lua_rawgeti(stack, RegistryIndex, function);
-            Glue.Call(stack, 1, 1);
+            lua_rawgeti(stack, RegistryIndex, callFunctions[depth - 1]);
+            Glue.Call(stack, 1, 2);
         }
         catch (LuaException)
         {
             return error;
         }
 
-        return lua_type(stack, -1) == LuaType.String
-            ? LuaException.FromScript(
-                $"{LuaStack.ReadText(stack, -1)}: stack overflow in the function that begins here, too deep to trace")
+        if (lua_type(stack, -2) == LuaType.String)
+        {
+            return LuaException.FromScript($"{LuaStack.ReadText(stack, -2)}: stack overflow in the "
+                + $"{LuaStack.ReadText(stack, -1)} that begins here, too deep to trace");
+        }
+
+        return CallingScriptLine(stack) is { } line
+            ? LuaException.FromScript($"{line}: stack overflow below this call into the game, too deep to trace")
             : error;
+    }
+
+    // The nearest line of a game script among the frames that are still running, as "file:line".
+    private static string? CallingScriptLine(IntPtr stack)
+    {
+        LuaDebug frame;
+        for (var level = 0; lua_getstack(stack, level, &frame) != 0; level++)
+        {
+            fixed (byte* what = "Sl\0"u8)
+            {
+                lua_getinfo(stack, what, &frame);
+            }
+
+            if (frame.CurrentLine > 0 && frame.Source is { } source && source != "=[bridge]"
+                && !source.StartsWith("@Include/", StringComparison.Ordinal))
+            {
+                return $"{frame.ShortSource}:{frame.CurrentLine}";
+            }
+        }
+
+        return null;
     }
 
     /// <summary>Makes the open call, ends it and returns its first result.</summary>
@@ -172,6 +205,11 @@ public unsafe partial class LuaState
         }
 
         lua_settop(Current, callBases[--depth]);
+        if (callOwnsFunction[depth])
+        {
+            luaL_unref(Current, RegistryIndex, callFunctions[depth]);
+        }
+
         if (IsDisposed)
         {
             CloseIfIdle();
@@ -182,9 +220,9 @@ public unsafe partial class LuaState
     private static int Dispatch(IntPtr L)
     {
         var state = Of(L);
-        var function = state.functions[(int)lua_tointeger(L, FirstUpvalueIndex)];
         var (outerStack, outerDepth) = (state.Current, state.depth);
         state.Current = L;
+        var function = state.FunctionOf(lua_tointeger(L, FirstUpvalueIndex));
         int results;
         try
         {
@@ -198,6 +236,12 @@ public unsafe partial class LuaState
         (state.Current, state.depth) = (outerStack, outerDepth);
         return results;
     }
+
+    // Nothing that a script can do reaches the upvalue, but should anything change it, the call fails as a call.
+    private (string Name, NativeFunction Run) FunctionOf(nint index) =>
+        (nuint)index < (nuint)functions.Count ? functions[(int)index] : ("", UnknownFunction);
+
+    private static int UnknownFunction(IntPtr L) => throw new LuaException("the host has no such native function");
 
     // The running function is level 0, whose slot in the stack the VM gives as the frame.
     private static bool HasRoom(IntPtr L)
@@ -227,18 +271,20 @@ public unsafe partial class LuaState
     [DoesNotReturn]
     private static IntPtr NoCallBegun() => throw new LuaException("no call has been begun");
 
-    /// <summary>Begins a call of the function on top of the stack.</summary>
+    /// <summary>Begins a call of the function on top of the stack, whose reference the call holds until it ends.</summary>
     private void BeginCallOfTop()
     {
         var function = luaL_ref(Current, RegistryIndex);
         try
         {
             BeginCall(function);
-            callFunctions[depth - 1] = 0;
         }
-        finally
+        catch
         {
             luaL_unref(Current, RegistryIndex, function);
+            throw;
         }
+
+        callOwnsFunction[depth - 1] = true;
     }
 }
