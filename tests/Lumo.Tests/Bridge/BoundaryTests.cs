@@ -73,6 +73,20 @@ public sealed class BoundaryTests : IDisposable
     }
 
     [Fact]
+    public void A_stack_overflow_in_a_chunk_names_a_line_wherever_the_limit_falls()
+    {
+        var errors = Enumerable.Range(0, 12).Select(depth => Assert.Throws<LuaException>(() => lua.DoString($"""
+            local function r() return r() + 1 end
+            local function at(depth) if depth == 0 then return r() end return at(depth - 1) + 0 end
+            at({depth})
+            """, "Chunk")).Message);
+
+        Assert.All(errors, error => Assert.Matches(
+            @"^Chunk:(1: stack overflow\nstack traceback:|1: stack overflow in the chunk that begins here)", error));
+        Assert.Equal(0, lua.StackSize);
+    }
+
+    [Fact]
     public void A_script_error_reaches_the_caller_with_one_traceback_of_script_lines()
     {
         lua.DoString("function Outer()\nTools.Run(function()\nerror('boom')\nend)\nend", "Rules");

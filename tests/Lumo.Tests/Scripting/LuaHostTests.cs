@@ -76,6 +76,32 @@ public sealed class LuaHostTests
     [InlineData("debug.setmetatable(ArrayList.New(), {})", "Main:13: debug.setmetatable: a userdata keeps its own")]
     [InlineData("debug.getupvalue(debug.getmetatable, 1)", "Main:13: debug.getupvalue: native functions and the script host's own")]
     [InlineData("debug.upvaluejoin(Fault, 1, ffi.gc, 1)", "Main:13: debug.upvaluejoin: native functions and the script host's own")]
+    [InlineData("io.stdout.__index.__gc = boom", "Main:13: attempt to index field '__index' (a nil value)")]
+    [InlineData("""
+        debug.sethook(function()
+            for level = 3, 7 do
+                for slot = 1, 8 do
+                    local _, _, value = pcall(debug.getlocal, tostring(level), slot)
+                    if type(value) == "table" then rawset(value, "__gc", boom) end
+                end
+            end
+        end, "r")
+        local _ = ArrayList.New()
+        debug.sethook()
+        for _ = 1, 2000 do local _ = ArrayList.New() end
+        collectgarbage()
+        error("held", 0)
+        """, "held")]
+    [InlineData("""
+        local natives = {}
+        debug.sethook(function()
+            local called = debug.getinfo(2, "fS")
+            if called.what == "C" then natives[#natives + 1] = called.func end
+        end, "c")
+        local _ = Util.GetTimeStamp()
+        debug.sethook()
+        for _, native in ipairs(natives) do debug.setupvalue(native, 1, -1) end
+        """, "debug.setupvalue: native functions and the script host's own keep their upvalues")]
     [InlineData("debug.getregistry()", "Main:13: attempt to call field 'getregistry' (a nil value)")]
     [InlineData("newproxy(true)", "Main:13: attempt to call global 'newproxy' (a nil value)")]
     [InlineData("""
@@ -121,21 +147,51 @@ public sealed class LuaHostTests
         // Each frame starts the recursion at another depth, and behind another number of the vararg function's
         // arguments, so that the stack's limit falls at every place in a frame. At some of them the VM has no room
         // left to run the handler, and the error names the line where OnUpdate begins.
+        // Every other frame, each level of the recursion calls into the game, where the limit may fall too.
         using var game = GameHost.Start("""
             frames = 0
             function Main() end
             local function r() return r() + 1 end
-            local function at(depth) if depth == 0 then return r() end return at(depth - 1) + 0 end
+            local function g() local _ = Util.GetTime() return g() + 1 end
+            local function at(depth) if depth == 0 then return frames % 2 == 0 and r() or g() end return at(depth - 1) + 0 end
             local function behind(depth, ...) return at(depth) end
             function OnUpdate() frames = frames + 1 behind(frames % 8, unpack({ 1, 2, 3, 4, 5 }, 1, frames % 5)) end
             """);
 
-        game.Step(40);
+        game.Step(80);
 
-        Assert.Equal(40, game.Errors.Length);
+        Assert.Equal(80, game.Errors.Length);
         Assert.All(game.Errors, line => Assert.Matches(
-            @"^LuaException: Main:(3: stack overflow\nstack traceback:|6: stack overflow in the function that begins here)",
+            @"^LuaException: Main:([34]: (Util.GetTime: )?stack overflow\nstack traceback:|7: stack overflow in the function that begins here)",
             line));
+        Assert.DoesNotContain(game.Errors, line => line.Contains("[bridge]", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Runaway_recursion_in_a_finalizer_is_logged_with_a_line_at_every_depth()
+    {
+        using var game = GameHost.Start("""
+            local ffi = require("ffi")
+            frames = 0
+            function Main() end
+            local function r() return r() + 1 end
+            local function finalize() return r() end
+            local function at(depth)
+                if depth == 0 then
+                    do local _ = ffi.gc(ffi.new("int[1]"), finalize) end
+                    collectgarbage()
+                    return 0
+                end
+                return at(depth - 1) + 0
+            end
+            function OnUpdate() frames = frames + 1 at(frames) end
+            """);
+
+        game.Step(41);
+
+        Assert.Equal(41, game.Errors.Length);
+        Assert.All(game.Errors, line => Assert.Matches(
+            @"Main:(4: stack overflow\nstack traceback:|5: stack overflow in the finalizer that begins here)", line));
     }
 
     // Each case is printed by the first frame. "damaged" is a function's binary chunk with a byte changed, which
