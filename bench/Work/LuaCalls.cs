@@ -62,6 +62,8 @@ internal static class LuaCalls
                 // With the traceback on, each call leaves a value behind, and the stack would overflow.
                 theirs.State.SetTop(0);
             });
+
+        yield return VmFunctions.Measure();
     }
 
     private static Row Compare(string work, Action ours, Action theirs)

@@ -1,0 +1,127 @@
+using System.Text;
+using Lumo.LuaBridge;
+using static Lumo.LuaBridge.LuaApi;
+
+namespace Lumo.Bench;
+
+/// <summary>Loops over the VM's own functions that the host stands in for, beside the same loops in a bare VM.</summary>
+internal static unsafe class VmFunctions
+{
+    private const int Turns = 100_000;
+    private const int Rounds = 15;
+    private const double MostCost = 1.2;
+
+    private const string Script = """
+        local list, sink = { 3, 1, 2 }, 0
+        local function same(c) return c end
+        local function less(a, b) return a < b end
+        local function id(...) return ... end
+        local idle = coroutine.create(function() while true do coroutine.yield() end end)
+        local named = setmetatable({}, { __tostring = function() return "named" end })
+        loops = {
+            { "table.sort of 3", function(n) for _ = 1, n do list[1], list[2], list[3] = 3, 1, 2 table.sort(list) end end },
+            { "table.sort with a function", function(n)
+                for _ = 1, n do list[1], list[2], list[3] = 3, 1, 2 table.sort(list, less) end
+            end },
+            { "work and a sort", function(n)
+                for i = 1, n do sink = sink + i % 7 list[1], list[2], list[3] = i, 1, 2 table.sort(list) end
+            end },
+            { "string.gsub with text", function(n) for _ = 1, n do sink = sink + #string.gsub("a b c", "%w", "x") end end },
+            { "string.gsub with a function", function(n)
+                for _ = 1, n do sink = sink + #string.gsub("a b c", "%w", same) end
+            end },
+            { "string.format", function(n) for i = 1, n do sink = sink + #string.format("%d %s", i, "x") end end },
+            { "string.format of a table", function(n) for _ = 1, n do sink = sink + #string.format("%s", named) end end },
+            { "coroutine.resume", function(n) for _ = 1, n do coroutine.resume(idle) end end },
+            { "coroutine.wrap and a call", function(n) for i = 1, n do sink = sink + coroutine.wrap(id)(i) end end },
+            { "debug.getinfo", function(n) for _ = 1, n do sink = sink + debug.getinfo(1, "l").currentline end end },
+            { "load", function(n) for _ = 1, n do sink = sink + load("return 1")() end end },
+            { "string.find, not stood in", function(n)
+                for _ = 1, n do sink = sink + string.find("a b c", "b", 1, true) end
+            end },
+        }
+        function Count() return #loops end
+        function Name(i) return loops[i][1] end
+        function Run(i, n) loops[i][2](n) end
+        """;
+
+    /// <summary>The loop that costs the most against the VM's own, and each loop's cost on stderr.</summary>
+    public static Row Measure()
+    {
+        using var ours = new LuaState();
+        ours.DoString(Script, "Loops");
+        var run = ours.GetFunction("Run")!;
+        var count = ours.Evaluate<int>("return Count()");
+
+        var bare = luaL_newstate();
+        try
+        {
+            luaL_openlibs(bare);
+            Load(bare, Script);
+            var (worst, worstName) = (0.0, "");
+            for (var i = 1; i <= count; i++)
+            {
+                var name = ours.Evaluate<string>($"return Name({i})");
+                var loop = i;
+                Samples.WarmUp(0.2, () => run.Call(loop, Turns / 10));
+                Samples.WarmUp(0.2, () => RunBare(bare, loop, Turns / 10));
+                var times = Samples.Interleaved(
+                    Rounds,
+                    () => Samples.Milliseconds(() => run.Call(loop, Turns)) * 1e6 / Turns,
+                    () => Samples.Milliseconds(() => RunBare(bare, loop, Turns)) * 1e6 / Turns);
+                var cost = times[0] / times[1];
+                Console.Error.WriteLine($"  {name}: {times[0]:0.0} ns, bare {times[1]:0.0} ns, {cost:0.00} x");
+                if (cost > worst)
+                {
+                    (worst, worstName) = (cost, name);
+                }
+            }
+
+            return new Row(
+                "the VM's functions that the host stands in for, the costliest",
+                $"{worst:0.00} x ({worstName})",
+                "the same loops in a bare VM",
+                $"at most {MostCost} x",
+                worst <= MostCost);
+        }
+        finally
+        {
+            lua_close(bare);
+        }
+    }
+
+    private static void Load(IntPtr L, string source)
+    {
+        var bytes = Encoding.UTF8.GetBytes(source);
+        fixed (byte* text = bytes, name = "=Loops\0"u8, mode = "t\0"u8)
+        {
+            if (luaL_loadbufferx(L, text, (nuint)bytes.Length, name, mode) != 0 || lua_pcall(L, 0, 0, 0) != 0)
+            {
+                throw new BenchException($"The bare VM refused the loops: {Error(L)}");
+            }
+        }
+    }
+
+    private static void RunBare(IntPtr L, int loop, int turns)
+    {
+        fixed (byte* name = "Run"u8)
+        {
+            lua_pushlstring(L, name, 3);
+        }
+
+        lua_rawget(L, GlobalsIndex);
+        lua_pushinteger(L, loop);
+        lua_pushinteger(L, turns);
+        if (lua_pcall(L, 2, 0, 0) != 0)
+        {
+            throw new BenchException($"A loop failed in the bare VM: {Error(L)}");
+        }
+    }
+
+    private static string Error(IntPtr L)
+    {
+        nuint length;
+        var text = lua_tolstring(L, -1, &length);
+        return text is null ? "?" : Encoding.UTF8.GetString(text, (int)length);
+    }
+}
