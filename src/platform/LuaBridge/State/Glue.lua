@@ -14,9 +14,9 @@ local glue = {}
 
 -- Errors
 
--- The nearest line of a game script from a level of the caller's outwards, as "file:line: ", or "".
 local huge = math.huge
 
+-- The nearest line of a game script from a level of the caller's outwards, as "file:line: ", or "".
 local function where(level)
     for outer = level + 1, huge do
         local frame = getinfo(outer, "Sl")
@@ -39,6 +39,8 @@ local function fail(message, isLocated)
     end
     raise(message)
 end
+
+glue.raise, glue.fail = raise, fail
 
 local function check(...)
     if ... == FAILURE then
@@ -106,8 +108,6 @@ function glue.placeOf(f)
         end
     end
 end
-
-glue.raise, glue.fail = raise, fail
 
 -- Classes. A member is looked up natively at its first use and then kept in one of its class's tables.
 
