@@ -9,7 +9,7 @@ namespace Lumo.Engine;
 /// Replaces files so that a crash at any moment leaves either the old content or the new. A write works in a
 /// temporary file beside the target, "name.(32 hex digits).tmp", which it keeps locked until it is renamed. The last 16
 /// digits check the name and the first 16, so that no other program's file passes for one. What killed writes left
-/// goes at the start of the loop, from the folders that <see cref="FolderLock"/> lists.
+/// goes at the start of the loop, from the folders that the <see cref="FolderJournal"/> lists.
 /// </summary>
 public static class AtomicFile
 {
@@ -19,6 +19,9 @@ public static class AtomicFile
 
     /// <summary>The temporary files of this process's writes that are under way.</summary>
     private static readonly ConcurrentDictionary<string, bool> Writing = new();
+
+    /// <summary>Hears the folder of each write before the write: the one of the lock on the player's folder.</summary>
+    internal static FolderJournal? Journal { get; set; }
 
     /// <summary>Creates the file's folder if need be.</summary>
     public static void Write(string path, ReadOnlySpan<byte> content) =>
@@ -45,15 +48,16 @@ public static class AtomicFile
     public static string MoveAside(string path) => ToFreeName(path, name => File.Move(path, name));
 
     /// <summary>
-    /// Removes the temporary files that killed writes left in the locked folder and in the folders that it lists. It
-    /// never goes through a link, and passes a folder that it cannot read, which stays listed for the next start. A
-    /// write of this process that is under way keeps its file, and no other copy of the game writes there.
+    /// Removes the temporary files that killed writes left in the locked folder and in the folders that the journal
+    /// lists. It never goes through a link, and forgets a folder that is gone; one that it cannot read stays listed
+    /// for the next start. A write of this process that is under way keeps its file, and no other copy of the game
+    /// writes there.
     /// </summary>
-    public static void RemoveLeftovers(FolderLock folders)
+    public static void RemoveLeftovers(FolderJournal folders)
     {
         foreach (var relative in folders.Listed.Prepend("."))
         {
-            if (IsOffLimits(folders.Folder, relative))
+            if (IsThroughLink(folders.Folder, relative))
             {
                 folders.Forget(relative);
                 continue;
@@ -70,9 +74,13 @@ public static class AtomicFile
                     }
                 }
             }
+            catch (DirectoryNotFoundException)
+            {
+                folders.Forget(relative);
+            }
             catch (Exception exception) when (IsFileError(exception))
             {
-                // Missing, or out of reach until the next start.
+                // Out of reach until the next start.
             }
         }
     }
@@ -85,7 +93,7 @@ public static class AtomicFile
         path = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(path)!;
         Directory.CreateDirectory(folder);
-        FolderLock.Held?.Note(folder);
+        Journal?.Note(folder);
 
         var (temporary, file) = CreateTemporary(path);
         try
@@ -177,24 +185,14 @@ public static class AtomicFile
         }
     }
 
-    /// <summary>True when the listed folder lies outside the root, or a folder on the way to it is a link.</summary>
-    private static bool IsOffLimits(string root, string relative)
+    /// <summary>True when a folder on the way from the root to the listed one is a link.</summary>
+    private static bool IsThroughLink(string root, string relative)
     {
         var folder = root;
         foreach (var part in relative.Split('/'))
         {
-            if (part is ".." || Path.IsPathRooted(part))
-            {
-                return true;
-            }
-
-            if (part is "" or ".")
-            {
-                continue;
-            }
-
             folder = Path.Combine(folder, part);
-            if (new DirectoryInfo(folder).LinkTarget is not null)
+            if (part is not "." && new DirectoryInfo(folder).LinkTarget is not null)
             {
                 return true;
             }
