@@ -107,6 +107,14 @@ internal static class GameRun
     private static FolderLock? TakeFolder(string folder)
     {
         var whole = FolderLock.PathOf(folder);
+        if (FileInTheWay(whole) is { } file)
+        {
+            Console.Error.WriteLine(
+                $"Lumo cannot keep the player's files in {whole}: {file} is a file, not a folder. "
+                + "Start it with --data and a folder.");
+            return null;
+        }
+
         try
         {
             var taken = FolderLock.TryTake(whole);
@@ -126,6 +134,25 @@ internal static class GameRun
                 + "Move it away first, or start this one with --data and another folder.");
             return null;
         }
+    }
+
+    /// <summary>The folder itself, or the nearest above it that exists, when that is a file.</summary>
+    private static string? FileInTheWay(string folder)
+    {
+        for (var path = folder; path is not null; path = Path.GetDirectoryName(path))
+        {
+            if (Directory.Exists(path))
+            {
+                return null;
+            }
+
+            if (File.Exists(path))
+            {
+                return path;
+            }
+        }
+
+        return null;
     }
 
     private static int Status(Options options, LogFile? log) =>

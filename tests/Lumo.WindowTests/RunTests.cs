@@ -309,6 +309,37 @@ public sealed class RunTests
         Assert.Equal(status, copy.WaitForExit());
     }
 
+    [Theory]
+    [InlineData("player", "player", "Lumo cannot keep the player's files in {player}: {player} is a file, not a folder.")]
+    [InlineData("player", "player/below", "Lumo cannot keep the player's files in {player}/below: {player} is a file")]
+    [InlineData($"player/{FolderLock.FileName}/in", "player", "Lumo cannot hold the player's folder {player}: {player}/in")]
+    public void A_start_that_cannot_have_the_players_folder_says_why_in_one_line_and_changes_nothing(
+        string file, string given, string told)
+    {
+        using var folder = new TempFolder();
+        folder.Write(file, "the player's own");
+
+        using var game = Desk.StartStage("empty --headless --frames 3", folder[given], ("DISPLAY", null));
+
+        Assert.Equal(1, game.WaitForExit());
+        Assert.StartsWith(told.Replace("{player}", folder["player"]), Assert.Single(game.Lines));
+        Assert.Equal([folder[file]], Directory.GetFiles(folder.Path, "*", SearchOption.AllDirectories));
+        Assert.Equal("the player's own", File.ReadAllText(folder[file]));
+    }
+
+    [Fact]
+    public void Without_its_content_the_game_says_which_file_is_missing_and_what_to_do()
+    {
+        using var folder = new TempFolder();
+        using var game = Desk.StartGame($"--headless --content {folder["nothing"]}", folder, ("DISPLAY", null));
+
+        Assert.Equal(1, game.WaitForExit());
+        Assert.Contains(
+            $"Lumo failed: The game could not start: the first part of its content, {folder["nothing/boot.pack"]}, is "
+            + "missing. The game's files are damaged; install it again.",
+            game.Lines);
+    }
+
     private static (string, string?)[] Alsa(Desk desk, string configuration)
     {
         desk.Folder.Write("alsa.conf", configuration);
