@@ -255,15 +255,19 @@ public sealed class StorageTests : IDisposable
             Assert.Equal(("ルモ", -1), (Preferences.GetString("name"), Preferences.GetInt("name", -1)));
         }
 
-        content.Write("preferences.json", """{ "best": { "int": """);
-        using (var run = Restart())
+        // The same damage at every start, as a copy from a backup would bring back, is kept once.
+        for (var start = 0; start < 3; start++)
         {
+            content.Write("preferences.json", """{ "best": { "int": """);
+            using var run = Restart();
             Assert.False(Preferences.HasKey("best"));
             Preferences.SetInt("best", 1);
             Assert.Contains("damaged", Assert.Single(run.Log.Warnings));
         }
 
-        Assert.Equal("""{ "best": { "int": """, File.ReadAllText(content["preferences.json.damaged1"]));
+        Assert.Equal(
+            ["""{ "best": { "int": """],
+            Directory.GetFiles(content.Path, "preferences.json.damaged*").Select(File.ReadAllText));
 
         TestHost Restart() => new(engine => engine with { PersistentFolder = content.Path });
     }

@@ -14,7 +14,7 @@ namespace Lumo.Engine;
 public static class AtomicFile
 {
     private const string TemporaryEnd = ".tmp";
-    private const string Aside = ".damaged";
+    private const string Damaged = "damaged";
     private const int CreationAttempts = 5;
 
     /// <summary>The temporary files of this process's writes that are under way.</summary>
@@ -32,20 +32,18 @@ public static class AtomicFile
     /// file is ever replaced, and what one of them holds already is not written again. Gives the path of the file that
     /// holds the content.
     /// </summary>
-    public static string WriteAside(string path, ReadOnlySpan<byte> content)
+    /// <param name="reason">The word in place of "damaged", for a file that is kept for another reason.</param>
+    public static string WriteAside(string path, ReadOnlySpan<byte> content, string reason = Damaged)
     {
-        if (FindAside(path, content) is { } kept)
+        if (FindAside(path, "." + reason, content) is { } kept)
         {
             return kept;
         }
 
         var aside = "";
-        Write(path, content, temporary => aside = ToFreeName(path, name => File.Move(temporary, name)));
+        Write(path, content, temporary => aside = ToFreeName($"{path}.{reason}", name => File.Move(temporary, name)));
         return aside;
     }
-
-    /// <summary>Renames the file as <see cref="WriteAside"/> names a new one, and gives its new path.</summary>
-    public static string MoveAside(string path) => ToFreeName(path, name => File.Move(path, name));
 
     /// <summary>
     /// Removes the temporary files that killed writes left in the locked folder and in the folders that the journal
@@ -202,10 +200,10 @@ public static class AtomicFile
     }
 
     /// <summary>The file set aside beside <paramref name="path"/> that holds the content, if there is one.</summary>
-    private static string? FindAside(string path, ReadOnlySpan<byte> content)
+    private static string? FindAside(string path, string end, ReadOnlySpan<byte> content)
     {
         var folder = new DirectoryInfo(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        var start = Path.GetFileName(path) + Aside;
+        var start = Path.GetFileName(path) + end;
         if (!folder.Exists)
         {
             return null;
@@ -230,11 +228,11 @@ public static class AtomicFile
         return null;
     }
 
-    private static string ToFreeName(string path, Action<string> place)
+    private static string ToFreeName(string start, Action<string> place)
     {
         for (var number = 1; ; number++)
         {
-            var aside = $"{path}{Aside}{number}";
+            var aside = $"{start}{number}";
             try
             {
                 if (!Path.Exists(aside))
