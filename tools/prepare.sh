@@ -59,10 +59,21 @@ install_missing() {
         fail "Could not install: ${packages[*]}"
 }
 
+# Lets one build at a time run in this tree: another ./play or ./test waits until this script has built and let go
+# (./play as it hands over to the game), and then finds nothing left to build. Without flock, builds are not kept apart.
+hold_build() {
+    mkdir -p "$root/artifacts"
+    exec 9>"$root/artifacts/.build.lock"
+    if command -v flock >/dev/null; then
+        flock 9
+    fi
+}
+
 # Builds the game into artifacts/game, compiled ahead of time for a quick start, unless nothing has changed.
 build_game() {
     local stamp=$root/artifacts/game/.built
     local inputs=("$root"/{src,tools,content,global.json} "$root"/*.props)
+    hold_build
     if [[ -f $stamp && -z $(find "${inputs[@]}" -newer "$stamp" -print -quit) ]]; then
         return 0
     fi

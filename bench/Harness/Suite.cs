@@ -10,6 +10,7 @@ internal static class Suite
         ("sprites", Drawing.Measure),
         ("play", Playing.MeasureFrames),
         ("assets", _ => AssetLoading.Measure()),
+        ("files", _ => FileWrites.Measure()),
         ("memory", Playing.MeasureMemory),
     ];
 

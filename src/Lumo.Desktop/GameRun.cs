@@ -26,12 +26,9 @@ internal static class GameRun
         EngineLog.Logged += ConsoleLog.Write;
 
         // Before anything in the folder is touched: a second copy would overwrite what the first one saves.
-        using var folderLock = FolderLock.TryTake(options.DataFolder);
+        using var folderLock = TakeFolder(options.DataFolder);
         if (folderLock is null)
         {
-            Console.Error.WriteLine(
-                $"Another copy of Lumo is running with the player's folder {Path.GetFullPath(options.DataFolder)}. "
-                + "Close that copy first, or start this one with --data and another folder.");
             return 1;
         }
 
@@ -104,6 +101,58 @@ internal static class GameRun
             window?.WaitForNextFrame(hurry);
             loop.Step();
         }
+    }
+
+    /// <returns>Null, having said why, when the folder cannot be the player's.</returns>
+    private static FolderLock? TakeFolder(string folder)
+    {
+        var whole = FolderLock.PathOf(folder);
+        if (FileInTheWay(whole) is { } file)
+        {
+            Console.Error.WriteLine(
+                $"Lumo cannot keep the player's files in {whole}: {file} is a file, not a folder. "
+                + "Start it with --data and a folder.");
+            return null;
+        }
+
+        try
+        {
+            var taken = FolderLock.TryTake(whole);
+            if (taken is null)
+            {
+                Console.Error.WriteLine(
+                    $"Another copy of Lumo is running with the player's folder {whole}. "
+                    + "Close that copy first, or start this one with --data and another folder.");
+            }
+
+            return taken;
+        }
+        catch (FolderLockException exception)
+        {
+            Console.Error.WriteLine(
+                $"Lumo cannot hold the player's folder {whole}: {exception.Message} "
+                + "Move it away first, or start this one with --data and another folder.");
+            return null;
+        }
+    }
+
+    /// <summary>The folder itself, or the nearest above it that exists, when that is a file.</summary>
+    private static string? FileInTheWay(string folder)
+    {
+        for (var path = folder; path is not null; path = Path.GetDirectoryName(path))
+        {
+            if (Directory.Exists(path))
+            {
+                return null;
+            }
+
+            if (File.Exists(path))
+            {
+                return path;
+            }
+        }
+
+        return null;
     }
 
     private static int Status(Options options, LogFile? log) =>

@@ -30,9 +30,16 @@ internal sealed class Desk : IDisposable
 
     /// <param name="arguments">The name of a scene of the <see cref="Stage"/>, and options.</param>
     public static ChildProcess StartStage(string arguments, TempFolder data, params (string, string?)[] environment) =>
-        Start(typeof(Stage).Assembly.Location, arguments, data, environment);
+        Start(typeof(Stage).Assembly.Location, arguments, data["player"], environment);
 
-    /// <summary>As <see cref="StartStage"/>, but a folder that forbids reading is forbidden to the administrator too.</summary>
+    /// <summary>Plays a scene as the other overload does, with another player's folder than the usual one.</summary>
+    public static ChildProcess StartStage(string arguments, string player, params (string, string?)[] environment) =>
+        Start(typeof(Stage).Assembly.Location, arguments, player, environment);
+
+    /// <summary>
+    /// As <see cref="StartStage(string, TempFolder, ValueTuple{string, string}[])"/>, but a folder that forbids reading
+    /// is forbidden to the administrator too.
+    /// </summary>
     public static ChildProcess StartStageUnprivileged(string arguments, TempFolder data) =>
         Environment.IsPrivilegedProcess
             ? new(
@@ -52,7 +59,7 @@ internal sealed class Desk : IDisposable
     public ChildProcess StartGame(string arguments) => StartGame(arguments, Folder, ("DISPLAY", display));
 
     public static ChildProcess StartGame(string arguments, TempFolder data, params (string, string?)[] environment) =>
-        Start(Path.Combine(GameFolder, "Lumo.Desktop.dll"), arguments, data, environment);
+        Start(Path.Combine(GameFolder, "Lumo.Desktop.dll"), arguments, data["player"], environment);
 
     /// <summary>Returns once the scene has shown a few frames, not paused.</summary>
     public ChildProcess Play(string scene, params (string, string?)[] environment)
@@ -96,6 +103,6 @@ internal sealed class Desk : IDisposable
     }
 
     private static ChildProcess Start(
-        string assembly, string arguments, TempFolder data, (string, string?)[] environment) =>
-        new("dotnet", [assembly, .. arguments.Split(' '), "--data", data["player"]], environment);
+        string assembly, string arguments, string player, (string, string?)[] environment) =>
+        new("dotnet", [assembly, .. arguments.Split(' '), "--data", player], environment);
 }

@@ -179,8 +179,10 @@ public sealed class RunTests
         first.WaitFor("ready, paused: False");
         var before = Snapshot(folder["player"]);
 
-        using (var second = Desk.StartStage("empty --headless --frames 3", folder, environment))
+        // The folder is named as a path of its own, however it was given.
+        foreach (var given in (string[])[folder["player"], folder["player"] + "/"])
         {
+            using var second = Desk.StartStage("empty --headless --frames 3", given, environment);
             Assert.Equal(1, second.WaitForExit());
             Assert.Equal(
                 $"Another copy of Lumo is running with the player's folder {folder["player"]}. Close that copy first, "
@@ -214,6 +216,128 @@ public sealed class RunTests
                 .Where(path => Path.GetFileName(path) != FolderLock.FileName)
                 .Select(path => $"{path}: {Convert.ToHexString(File.ReadAllBytes(path))}"),
         ];
+    }
+
+    [Theory]
+    [InlineData("link")]
+    [InlineData("dangling link")]
+    [InlineData("folder")]
+    [InlineData("pipe")]
+    [InlineData("read-only file")]
+    [InlineData("unreadable file")]
+    [UnsupportedOSPlatform("windows")]
+    public void What_stands_in_the_lock_files_place_gives_way_to_a_lock_that_keeps_a_second_copy_out(string what)
+    {
+        using var folder = new TempFolder();
+        folder.Write("outside/notes.txt", "first line\nsecond line\n");
+        var lockFile = folder[$"player/{FolderLock.FileName}"];
+        Directory.CreateDirectory(folder["player"]);
+        switch (what)
+        {
+            case "link": File.CreateSymbolicLink(lockFile, folder["outside/notes.txt"]); break;
+            case "dangling link": File.CreateSymbolicLink(lockFile, folder["outside/made.lock"]); break;
+            case "folder": Directory.CreateDirectory(lockFile); break;
+            case "pipe": Assert.Equal(0, new ChildProcess("mkfifo", [lockFile]).WaitForExit()); break;
+            default:
+                File.WriteAllText(lockFile, "");
+                File.SetUnixFileMode(lockFile, what == "read-only file" ? UnixFileMode.UserRead : UnixFileMode.None);
+                break;
+        }
+
+        using var first = Desk.StartStageUnprivileged("empty --headless", folder);
+        first.WaitFor("ready, paused: False");
+        using (var second = Desk.StartStageUnprivileged("empty --headless --frames 3", folder))
+        {
+            Assert.Equal(1, second.WaitForExit());
+            Assert.StartsWith("Another copy of Lumo is running", Assert.Single(second.Lines));
+        }
+
+        first.Signal("TERM");
+        Assert.Equal(0, first.WaitForExit());
+        Assert.Equal([folder["outside/notes.txt"]], Directory.GetFiles(folder["outside"]));
+        Assert.Equal("first line\nsecond line\n", File.ReadAllText(folder["outside/notes.txt"]));
+        Assert.Null(new FileInfo(lockFile).LinkTarget);
+        Assert.Equal("\n", File.ReadAllText(lockFile));
+    }
+
+    [Fact]
+    [UnsupportedOSPlatform("windows")]
+    public void On_a_full_disk_the_game_plays_at_every_start()
+    {
+        // A small file system of the test's own, filled, and a player's folder that is new on it.
+        using var folder = new TempFolder();
+        Directory.CreateDirectory(folder["disk"]);
+        const string Script = """
+            mount -t tmpfs -o size=64k lumo "$0" || exit 2
+            head -c 1M /dev/zero > "$0/filled"
+            for start in 1 2; do dotnet "$1" empty --headless --frames 3 --data "$0/player" || exit; done
+            """;
+        using var disk = new ChildProcess(
+            "unshare",
+            ["--user", "--map-root-user", "--mount", "sh", "-c", Script, folder["disk"], typeof(Stage).Assembly.Location],
+            ("DISPLAY", null));
+
+        Assert.Equal(0, disk.WaitForExit());
+        Assert.Contains("No space left on device", disk.Output);
+        Assert.DoesNotContain("Unhandled", disk.Output);
+    }
+
+    [Theory]
+    [InlineData("{holder} {copy}", null, 0)]
+    [InlineData("{holder}", null, 0)]
+    [InlineData("{holder} {player}", null, 0)]
+    [InlineData("{holder} {copy}", "1", 1)]
+    [InlineData("{holder}", "1", 1)]
+    [InlineData("{holder} {player}", "1", 0)]
+    public void A_running_copys_line_keeps_others_out_only_where_the_system_takes_no_lock_and_only_for_its_folder(
+        string line, string? withoutFileLocks, int status)
+    {
+        // The line of a copy that runs in another folder, as a copy of that folder holds it, or as it would read here.
+        using var folder = new TempFolder();
+        (string, string?)[] environment = [("DISPLAY", null), ("DOTNET_SYSTEM_IO_DISABLEFILELOCKING", withoutFileLocks)];
+        using var first = Desk.StartStage("empty --headless", folder, environment);
+        first.WaitFor("ready, paused: False");
+        using var cat = new ChildProcess("cat", [folder[$"player/{FolderLock.FileName}"]]);
+        cat.WaitForExit();
+        var holder = cat.Lines[0][..^(folder["player"].Length + 1)];
+        folder.Write(
+            $"copy/{FolderLock.FileName}",
+            line.Replace("{holder}", holder).Replace("{copy}", folder["copy"]).Replace("{player}", folder["player"])
+                + "\n");
+
+        using var copy = Desk.StartStage("empty --headless --frames 3", folder["copy"], environment);
+        Assert.Equal(status, copy.WaitForExit());
+    }
+
+    [Theory]
+    [InlineData("player", "player", "Lumo cannot keep the player's files in {player}: {player} is a file, not a folder.")]
+    [InlineData("player", "player/below", "Lumo cannot keep the player's files in {player}/below: {player} is a file")]
+    [InlineData($"player/{FolderLock.FileName}/in", "player", "Lumo cannot hold the player's folder {player}: {player}/in")]
+    public void A_start_that_cannot_have_the_players_folder_says_why_in_one_line_and_changes_nothing(
+        string file, string given, string told)
+    {
+        using var folder = new TempFolder();
+        folder.Write(file, "the player's own");
+
+        using var game = Desk.StartStage("empty --headless --frames 3", folder[given], ("DISPLAY", null));
+
+        Assert.Equal(1, game.WaitForExit());
+        Assert.StartsWith(told.Replace("{player}", folder["player"]), Assert.Single(game.Lines));
+        Assert.Equal([folder[file]], Directory.GetFiles(folder.Path, "*", SearchOption.AllDirectories));
+        Assert.Equal("the player's own", File.ReadAllText(folder[file]));
+    }
+
+    [Fact]
+    public void Without_its_content_the_game_says_which_file_is_missing_and_what_to_do()
+    {
+        using var folder = new TempFolder();
+        using var game = Desk.StartGame($"--headless --content {folder["nothing"]}", folder, ("DISPLAY", null));
+
+        Assert.Equal(1, game.WaitForExit());
+        Assert.Contains(
+            $"Lumo failed: The game could not start: the first part of its content, {folder["nothing/boot.pack"]}, is "
+            + "missing. The game's files are damaged; install it again.",
+            game.Lines);
     }
 
     private static (string, string?)[] Alsa(Desk desk, string configuration)

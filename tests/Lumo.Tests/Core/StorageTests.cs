@@ -151,17 +151,92 @@ public sealed class StorageTests : IDisposable
         writer.Start();
         do
         {
-            AtomicFile.RemoveLeftovers(folders);
+            AtomicFile.RemoveLeftovers(folders.Journal);
         }
         while (writer.IsAlive);
 
         Assert.Null(failure);
-        Assert.Equal(["below"], folders.Listed);
+        Assert.Equal(["below"], folders.Journal.Listed);
         Assert.Equal(
             [.. others.Append("below/a.json").Append(FolderLock.FileName).Order(StringComparer.Ordinal)],
             Directory.GetFiles(content.Path, "*", SearchOption.AllDirectories)
                 .Select(path => Path.GetRelativePath(content.Path, path))
                 .Order(StringComparer.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("garbage\nSaved\0Games\nkept\n", "kept")]
+    [InlineData("\n{outside}\n{outside}-link\n../outside\nlinked\n\\outside\nkept\n", "kept")]
+    [InlineData("\ngone/away\nkept/./\nkept\n", "kept")]
+    [InlineData("3 GB of nothing", null)]
+    [InlineData("40 MB of folders", "kept")]
+    public void Whatever_the_lock_file_holds_the_loop_starts_and_lists_only_plain_folders_below_that_are_there(
+        string held, string? kept)
+    {
+        var (player, leftover) = (content["player"], $"a.json.{AtomicFile.Mark("a.json", 7)}.tmp");
+        Array.ForEach(["outside", "target", "player/kept"], place => content.Write($"{place}/{leftover}", "left"));
+        Directory.CreateSymbolicLink(content["outside-link"], content["target"]);
+        Directory.CreateSymbolicLink(content["player/linked"], content["target"]);
+        var lockFile = Path.Combine(player, FolderLock.FileName);
+        using (var file = File.Create(lockFile))
+        {
+            if (held == "3 GB of nothing")
+            {
+                file.SetLength(3L << 30);
+            }
+            else if (held == "40 MB of folders")
+            {
+                file.Write(Encoding.UTF8.GetBytes(string.Concat(
+                    Enumerable.Range(0, 2_000_000).Select(number => $"some/folder/{number}\n").Prepend("\nkept\n"))));
+            }
+            else
+            {
+                file.Write(Encoding.UTF8.GetBytes(held.Replace("{outside}", content["outside"])));
+            }
+        }
+
+        using (new TestHost(host => host with { PersistentFolder = player }))
+        {
+            Assert.Equal(kept is null ? [] : [kept], FolderLock.Held!.Journal.Listed);
+        }
+
+        Assert.Equal(kept is null ? "\n" : $"\n{kept}\n", File.ReadAllText(lockFile));
+        Assert.Equal(kept is null, File.Exists(content[$"player/kept/{leftover}"]));
+        Assert.All(["outside", "target"], place => Assert.True(File.Exists(content[$"{place}/{leftover}"])));
+    }
+
+    [Fact]
+    public void A_folder_that_this_process_holds_is_held_once_and_a_write_after_its_release_still_writes()
+    {
+        using var held = FolderLock.TryTake(content.Path)!;
+        Assert.Same(held, FolderLock.TryTake(content.Path + "/"));
+        held.Dispose();
+
+        Exception? failure = null;
+        var writes = 0;
+        var writer = new Thread(() =>
+        {
+            try
+            {
+                // Each in a folder of its own, so that each is noted.
+                for (; writes < 2_000; writes++)
+                {
+                    AtomicFile.Write(content[$"new/{writes}/a.json"], [1]);
+                }
+            }
+            catch (Exception exception)
+            {
+                failure = exception;
+            }
+        });
+        writer.Start();
+        while (writer.IsAlive)
+        {
+            FolderLock.TryTake(content.Path)!.Dispose();
+        }
+
+        Assert.Null(failure);
+        Assert.Equal(2_000, Directory.GetFiles(content["new"], "a.json", SearchOption.AllDirectories).Length);
     }
 
     [Fact]
@@ -180,15 +255,19 @@ public sealed class StorageTests : IDisposable
             Assert.Equal(("ルモ", -1), (Preferences.GetString("name"), Preferences.GetInt("name", -1)));
         }
 
-        content.Write("preferences.json", """{ "best": { "int": """);
-        using (var run = Restart())
+        // The same damage at every start, as a copy from a backup would bring back, is kept once.
+        for (var start = 0; start < 3; start++)
         {
+            content.Write("preferences.json", """{ "best": { "int": """);
+            using var run = Restart();
             Assert.False(Preferences.HasKey("best"));
             Preferences.SetInt("best", 1);
             Assert.Contains("damaged", Assert.Single(run.Log.Warnings));
         }
 
-        Assert.Equal("""{ "best": { "int": """, File.ReadAllText(content["preferences.json.damaged1"]));
+        Assert.Equal(
+            ["""{ "best": { "int": """],
+            Directory.GetFiles(content.Path, "preferences.json.damaged*").Select(File.ReadAllText));
 
         TestHost Restart() => new(engine => engine with { PersistentFolder = content.Path });
     }

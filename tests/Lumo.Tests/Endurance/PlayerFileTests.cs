@@ -112,6 +112,7 @@ public sealed class PlayerFileTests
         player.Host.Quit();
 
         Assert.Empty(player.Errors);
+        Assert.Single(player.Host.Log.Warnings, line => line.Contains("cannot be written, so nothing of this run"));
         Assert.Contains(player.Host.Log.Warnings, line => line.Contains(folder[$"data/{PreferencesFile}"]));
         Assert.Contains(player.Host.Log.Warnings, line => line.Contains(folder[$"data/{SaveFile}"]));
         Assert.Equal("in the way", File.ReadAllText(Assert.Single(FilesIn(folder.Path))));

@@ -44,6 +44,44 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
+    public void Every_version_that_loses_is_kept_aside_once_and_a_damaged_conflict_is_named()
+    {
+        // The save of an hour, beside conflicts of ten and twenty minutes and one that cannot be read.
+        Commit(Open(), 1, seconds: 3600);
+        var hour = File.ReadAllBytes($"{Folder}/a.save");
+        byte[][] conflicts = [Conflict(2, 600), Conflict(3, 1200), "{ unreadable"u8.ToArray()];
+
+        // The same conflicts again, as a copy from a backup would bring them back, are kept once.
+        for (var opening = 0; opening < 2; opening++)
+        {
+            Array.ForEach(conflicts, bytes => File.WriteAllBytes($"{Folder}/a.{Guid.NewGuid():N}.conflict", bytes));
+            Assert.Equal([1], Open().Data);
+        }
+
+        Assert.Equal(Hex(conflicts[..2]), Hex(Directory.GetFiles(Folder, "a.outplayed*").Select(File.ReadAllBytes)));
+        Assert.Equal([conflicts[2]], Directory.GetFiles(Folder, "a.save.damaged*").Select(File.ReadAllBytes));
+        Assert.Equal(2, host.Log.Warnings.Count(line => line.Contains(".conflict is damaged and is kept as ")));
+
+        // A longer one wins, and the hour is kept aside in its turn.
+        File.WriteAllBytes($"{Folder}/a.{Guid.NewGuid():N}.conflict", Conflict(4, 7200));
+        Assert.Equal([4], Open().Data);
+        Assert.Equal(
+            Hex([.. conflicts[..2], hour]), Hex(Directory.GetFiles(Folder, "a.outplayed*").Select(File.ReadAllBytes)));
+        Assert.Empty(Directory.GetFiles(Folder, "*.conflict"));
+
+        static byte[] Conflict(byte value, int seconds)
+        {
+            var path = $"{Folder}/version";
+            SaveVersion.Of(new SaveDetails(TimeSpan.FromSeconds(seconds), ""), [value]).WriteTo(path);
+            var bytes = File.ReadAllBytes(path);
+            File.Delete(path);
+            return bytes;
+        }
+
+        static string[] Hex(IEnumerable<byte[]> files) => [.. files.Select(Convert.ToHexString).Order()];
+    }
+
+    [Fact]
     public void A_damaged_save_without_a_previous_one_fails_to_open_once()
     {
         Commit(Open(), 1);

@@ -22,7 +22,16 @@ public static class BootBundle
         }
         catch (Exception error) when (error is ContentException || Bundle.IsReadFailure(error))
         {
-            Application.Fail($"Cannot start from {path}: {error.Message}");
+            // In the words of the other steps of start-up; the log keeps what was found wrong.
+            var state = File.Exists(path) ? "cannot be read" : "is missing";
+            if (File.Exists(path))
+            {
+                EngineLog.Warning($"{path}: {error.Message}");
+            }
+
+            Application.Fail(
+                $"The game could not start: the first part of its content, {path}, {state}. "
+                + "The game's files are damaged; install it again.");
             return false;
         }
         finally

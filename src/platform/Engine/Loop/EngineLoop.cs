@@ -34,19 +34,18 @@ public sealed class EngineLoop : IDisposable
     private bool isShutDown;
 
     /// <exception cref="IOException">Another copy of the game uses the player's folder.</exception>
+    /// <exception cref="FolderLockException">Something stands where the folder's lock goes.</exception>
     public EngineLoop(EngineHost host)
     {
         Host = host;
         Time.Use(host.Clock);
-        var folder = Path.TrimEndingDirectorySeparator(Path.GetFullPath(Application.PersistentFolder));
-        if (FolderLock.Held?.Folder != folder)
-        {
-            ownLock = FolderLock.TryTake(folder)
-                ?? throw new IOException($"Another copy of the game is using the player's folder {folder}.");
-        }
+        var held = FolderLock.Held;
+        var folderLock = FolderLock.TryTake(Application.PersistentFolder) ?? throw new IOException(
+            $"Another copy of the game is using the player's folder {FolderLock.PathOf(Application.PersistentFolder)}.");
+        ownLock = folderLock == held ? null : folderLock;
 
         // What the writes of a run that was killed left unfinished. No other copy writes there now.
-        AtomicFile.RemoveLeftovers(FolderLock.Held!);
+        AtomicFile.RemoveLeftovers(folderLock.Journal);
     }
 
     /// <summary>Raised on quitting, once every object is gone: the last chance to save what must be kept.</summary>

@@ -9,16 +9,19 @@ namespace Lumo.Engine;
 /// Replaces files so that a crash at any moment leaves either the old content or the new. A write works in a
 /// temporary file beside the target, "name.(32 hex digits).tmp", which it keeps locked until it is renamed. The last 16
 /// digits check the name and the first 16, so that no other program's file passes for one. What killed writes left
-/// goes at the start of the loop, from the folders that <see cref="FolderLock"/> lists.
+/// goes at the start of the loop, from the folders that the <see cref="FolderJournal"/> lists.
 /// </summary>
 public static class AtomicFile
 {
     private const string TemporaryEnd = ".tmp";
-    private const string Aside = ".damaged";
+    private const string Damaged = "damaged";
     private const int CreationAttempts = 5;
 
     /// <summary>The temporary files of this process's writes that are under way.</summary>
     private static readonly ConcurrentDictionary<string, bool> Writing = new();
+
+    /// <summary>Hears the folder of each write before the write: the one of the lock on the player's folder.</summary>
+    internal static FolderJournal? Journal { get; set; }
 
     /// <summary>Creates the file's folder if need be.</summary>
     public static void Write(string path, ReadOnlySpan<byte> content) =>
@@ -29,31 +32,30 @@ public static class AtomicFile
     /// file is ever replaced, and what one of them holds already is not written again. Gives the path of the file that
     /// holds the content.
     /// </summary>
-    public static string WriteAside(string path, ReadOnlySpan<byte> content)
+    /// <param name="reason">The word in place of "damaged", for a file that is kept for another reason.</param>
+    public static string WriteAside(string path, ReadOnlySpan<byte> content, string reason = Damaged)
     {
-        if (FindAside(path, content) is { } kept)
+        if (FindAside(path, "." + reason, content) is { } kept)
         {
             return kept;
         }
 
         var aside = "";
-        Write(path, content, temporary => aside = ToFreeName(path, name => File.Move(temporary, name)));
+        Write(path, content, temporary => aside = ToFreeName($"{path}.{reason}", name => File.Move(temporary, name)));
         return aside;
     }
 
-    /// <summary>Renames the file as <see cref="WriteAside"/> names a new one, and gives its new path.</summary>
-    public static string MoveAside(string path) => ToFreeName(path, name => File.Move(path, name));
-
     /// <summary>
-    /// Removes the temporary files that killed writes left in the locked folder and in the folders that it lists. It
-    /// never goes through a link, and passes a folder that it cannot read, which stays listed for the next start. A
-    /// write of this process that is under way keeps its file, and no other copy of the game writes there.
+    /// Removes the temporary files that killed writes left in the locked folder and in the folders that the journal
+    /// lists. It never goes through a link, and forgets a folder that is gone; one that it cannot read stays listed
+    /// for the next start. A write of this process that is under way keeps its file, and no other copy of the game
+    /// writes there.
     /// </summary>
-    public static void RemoveLeftovers(FolderLock folders)
+    public static void RemoveLeftovers(FolderJournal folders)
     {
         foreach (var relative in folders.Listed.Prepend("."))
         {
-            if (IsOffLimits(folders.Folder, relative))
+            if (IsThroughLink(folders.Folder, relative))
             {
                 folders.Forget(relative);
                 continue;
@@ -70,9 +72,13 @@ public static class AtomicFile
                     }
                 }
             }
+            catch (DirectoryNotFoundException)
+            {
+                folders.Forget(relative);
+            }
             catch (Exception exception) when (IsFileError(exception))
             {
-                // Missing, or out of reach until the next start.
+                // Out of reach until the next start.
             }
         }
     }
@@ -85,7 +91,7 @@ public static class AtomicFile
         path = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(path)!;
         Directory.CreateDirectory(folder);
-        FolderLock.Held?.Note(folder);
+        Journal?.Note(folder);
 
         var (temporary, file) = CreateTemporary(path);
         try
@@ -177,24 +183,14 @@ public static class AtomicFile
         }
     }
 
-    /// <summary>True when the listed folder lies outside the root, or a folder on the way to it is a link.</summary>
-    private static bool IsOffLimits(string root, string relative)
+    /// <summary>True when a folder on the way from the root to the listed one is a link.</summary>
+    private static bool IsThroughLink(string root, string relative)
     {
         var folder = root;
         foreach (var part in relative.Split('/'))
         {
-            if (part is ".." || Path.IsPathRooted(part))
-            {
-                return true;
-            }
-
-            if (part is "" or ".")
-            {
-                continue;
-            }
-
             folder = Path.Combine(folder, part);
-            if (new DirectoryInfo(folder).LinkTarget is not null)
+            if (part is not "." && new DirectoryInfo(folder).LinkTarget is not null)
             {
                 return true;
             }
@@ -204,10 +200,10 @@ public static class AtomicFile
     }
 
     /// <summary>The file set aside beside <paramref name="path"/> that holds the content, if there is one.</summary>
-    private static string? FindAside(string path, ReadOnlySpan<byte> content)
+    private static string? FindAside(string path, string end, ReadOnlySpan<byte> content)
     {
         var folder = new DirectoryInfo(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        var start = Path.GetFileName(path) + Aside;
+        var start = Path.GetFileName(path) + end;
         if (!folder.Exists)
         {
             return null;
@@ -232,11 +228,11 @@ public static class AtomicFile
         return null;
     }
 
-    private static string ToFreeName(string path, Action<string> place)
+    private static string ToFreeName(string start, Action<string> place)
     {
         for (var number = 1; ; number++)
         {
-            var aside = $"{path}{Aside}{number}";
+            var aside = $"{start}{number}";
             try
             {
                 if (!Path.Exists(aside))

@@ -78,13 +78,16 @@ public static class Preferences
 
     private static Dictionary<string, Entry> Read()
     {
+        var bytes = File.ReadAllBytes(FilePath);
         try
         {
-            return StoredJson.Read<Dictionary<string, Entry>>(File.ReadAllBytes(FilePath), FilePath);
+            return StoredJson.Read<Dictionary<string, Entry>>(bytes, FilePath);
         }
         catch (ContentException exception)
         {
-            var aside = AtomicFile.MoveAside(FilePath);
+            // Kept before the damaged file goes, and once however often the same damage comes back.
+            var aside = AtomicFile.WriteAside(FilePath, bytes);
+            File.Delete(FilePath);
             EngineLog.Warning($"The preferences are damaged and were set aside as {aside}. {exception.Message}");
             return [];
         }

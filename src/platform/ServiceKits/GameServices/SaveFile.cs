@@ -3,7 +3,8 @@ namespace Lumo.ServiceKits;
 /// <summary>
 /// One opening of a saved game on disk. "name.save" is only ever replaced whole, after its content went to
 /// "name.previous". A commit that finds it changed by another running copy of the game goes to a "conflict" file
-/// instead, and the next opening keeps whichever was played longest.
+/// instead, and the next opening keeps whichever was played longest; each version that lost is kept aside as
+/// "name.outplayed1" and so on.
 /// </summary>
 internal sealed class SaveFile(string playerFolder, string name)
 {
@@ -64,19 +65,33 @@ internal sealed class SaveFile(string playerFolder, string name)
         next.WriteTo(CurrentPath);
     }
 
+    /// <summary>The conflict goes once the version that loses, or a damaged one, is kept aside.</summary>
     private void Settle(string conflictPath)
     {
-        if (Load(conflictPath) is { } rival && (known is null || rival.PlayedTime > known.PlayedTime))
+        var bytes = File.ReadAllBytes(conflictPath);
+        if (SaveVersion.Parse(bytes) is not { } rival)
         {
+            EngineLog.Warning($"{conflictPath} is damaged and is kept as {AtomicFile.WriteAside(CurrentPath, bytes)}.");
+        }
+        else if (known is null || rival.PlayedTime > known.PlayedTime)
+        {
+            if (known is not null)
+            {
+                KeepOutplayed(File.ReadAllBytes(CurrentPath));
+            }
+
             Replace(known, rival);
             known = rival;
-            File.Delete(conflictPath);
         }
         else
         {
-            File.Move(conflictPath, PathOf("outplayed"), overwrite: true);
+            KeepOutplayed(bytes);
         }
+
+        File.Delete(conflictPath);
     }
+
+    private void KeepOutplayed(byte[] version) => AtomicFile.WriteAside(Path.Combine(folder, stem), version, "outplayed");
 
     /// <summary>A damaged file is set aside, and the previous version takes its place.</summary>
     private SaveVersion? LoadCurrent()
