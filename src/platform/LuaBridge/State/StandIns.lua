@@ -192,6 +192,15 @@ local function mayCallBack(value)
     return kind == "table" or kind == "userdata" or kind == "cdata"
 end
 
+local function anyMayCallBack(...)
+    for i = 1, select("#", ...) do
+        if mayCallBack((select(i, ...))) then
+            return true
+        end
+    end
+    return false
+end
+
 local gsubAny, sortAny, formatAny, timeAny = string.gsub, table.sort, string.format, os.time
 local moduleAny, requireAny, modules = module, require, package.loaded
 
@@ -208,23 +217,16 @@ table.sort = standIn(sortAny, function(...)
     return sortAny(...)
 end)
 
--- "%s" calls a value's __tostring.
-string.format = standIn(formatAny, function(...)
+-- "%s" calls a value's __tostring. The usual few values are looked at one by one, which the compiler follows.
+string.format = standIn(formatAny, function(form, ...)
     local count = select("#", ...)
-    if count > 1 then
-        local _, first, second, third = ...
-        if mayCallBack(first) or mayCallBack(second) or mayCallBack(third) then
-            checkRoom()
-        else
-            for i = 5, count do
-                if mayCallBack((select(i, ...))) then
-                    checkRoom()
-                    break
-                end
-            end
-        end
+    if count > 0 and mayCallBack((...))
+        or count > 1 and mayCallBack((select(2, ...)))
+        or count > 2 and mayCallBack((select(3, ...)))
+        or count > 3 and anyMayCallBack(select(4, ...)) then
+        checkRoom()
     end
-    return formatAny(...)
+    return formatAny(form, ...)
 end)
 
 -- os.time reads a table's fields through its __index.
