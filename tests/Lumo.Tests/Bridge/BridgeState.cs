@@ -149,6 +149,8 @@ public static class Tools
 
     public static void Run(Action action) => action();
 
+    public static object? Field(LuaTable table, string key) => table.Get<object?>(key);
+
     public static bool Test(Func<string, bool> test, string text) => test(text);
 
     public static void Unregistered(Action<float> action) => action(0);
