@@ -50,37 +50,18 @@ public sealed class BoundaryTests : IDisposable
         Assert.Equal(3, lua.Evaluate<int>("return Tools.Add(1, 2)"));
     }
 
-    [Fact]
-    public void A_stack_overflow_names_a_line_wherever_the_limit_falls_in_a_frame()
+    // Each call starts the recursion one level deeper. Where the VM has no room left to run the handler, the error
+    // names the line where the function that was called begins, or where the recursion runs under the host's own
+    // helper for a read, the line that called into the game.
+    [Theory]
+    [InlineData("r()", "5: stack overflow in the function that begins here")]
+    [InlineData("Tools.Field(deep, 'x')", "3: stack overflow below this call into the game")]
+    public void A_stack_overflow_names_a_line_wherever_the_limit_falls_in_a_frame(string innermost, string untraced)
     {
-        // Each call starts the recursion one level deeper. Where the VM has no room left to run the handler, the error
-        // names the line where the function that was called begins.
-        lua.DoString("""
-            local function r() return r() + 1 end
-            local function at(depth) if depth == 0 then return r() end return at(depth - 1) + 0 end
-
-            function Start(depth)
-                return at(depth)
-            end
-            """, "Deep");
-        var start = lua.GetFunction("Start")!;
-
-        var errors = Enumerable.Range(0, 12).Select(depth => Assert.Throws<LuaException>(() => start.Call(depth)).Message);
-
-        Assert.All(errors, error => Assert.Matches(
-            @"^Deep:(1: stack overflow\nstack traceback:|4: stack overflow in the function that begins here)", error));
-        Assert.Equal(0, lua.StackSize);
-    }
-
-    [Fact]
-    public void A_stack_overflow_under_the_games_read_of_a_table_names_a_line_of_the_script()
-    {
-        // The recursion runs in a metamethod under the host's own helper for the read. Where the VM has no room left to
-        // run the handler, the error names the line that called into the game.
-        lua.DoString("""
+        lua.DoString($$"""
             local function r() return r() + 1 end
             local deep = setmetatable({}, { __index = function() return r() end })
-            local function at(depth) if depth == 0 then return Tools.Field(deep, "x") end return at(depth - 1) + 0 end
+            local function at(depth) if depth == 0 then return {{innermost}} end return at(depth - 1) + 0 end
 
             function Start(depth)
                 return at(depth)
@@ -90,8 +71,7 @@ public sealed class BoundaryTests : IDisposable
 
         var errors = Enumerable.Range(0, 24).Select(depth => Assert.Throws<LuaException>(() => start.Call(depth)).Message);
 
-        Assert.All(errors, error => Assert.Matches(
-            @"^Deep:(1: stack overflow\nstack traceback:|3: stack overflow below this call into the game)", error));
+        Assert.All(errors, error => Assert.Matches($@"^Deep:(1: stack overflow\nstack traceback:|{untraced})", error));
         Assert.DoesNotContain(errors, error => error.Contains("[bridge]", StringComparison.Ordinal));
         Assert.Equal(0, lua.StackSize);
     }
