@@ -60,30 +60,40 @@ install_missing() {
 }
 
 # Lets one build at a time run in this tree: another ./play or ./test waits until this script has built and let go
-# (./play as it hands over to the game), and then finds nothing left to build. Without flock, builds are not kept apart.
+# (./play as it hands over to the game), and then finds nothing left to build. The lock is fd 9, which no command run
+# meanwhile may inherit (9>&-): the SDK's build servers outlive the build and would hold it for minutes. A user who
+# cannot write the file locks it opened for reading. Fails when there is no file to lock; without flock, builds are
+# not kept apart.
 hold_build() {
-    mkdir -p "$root/artifacts"
-    exec 9>"$root/artifacts/.build.lock"
-    if command -v flock >/dev/null; then
+    local lock=$root/artifacts/.build.lock
+    { mkdir -p "$root/artifacts" && { exec 9>>"$lock" || exec 9<"$lock"; }; } 2>/dev/null || return 1
+    if command -v flock >/dev/null && ! flock -n 9; then
+        echo "Waiting for another build of the game in $root to end..." >&2
         flock 9
     fi
 }
 
-# Builds the game into artifacts/game, compiled ahead of time for a quick start, unless nothing has changed.
+# Builds the game into artifacts/game, compiled ahead of time for a quick start, unless nothing has changed. A tree
+# that is built plays for anyone who can read it.
 build_game() {
-    local stamp=$root/artifacts/game/.built
+    local stamp=$root/artifacts/game/.built held=1
     local inputs=("$root"/{src,tools,content,global.json} "$root"/*.props)
-    hold_build
+    hold_build || held=0
     if [[ -f $stamp && -z $(find "${inputs[@]}" -newer "$stamp" -print -quit) ]]; then
         return 0
     fi
 
+    local game=$root/artifacts/game
+    [[ -w $root/artifacts && (! -e $game || -w $game) ]] ||
+        fail "The game in $root must be built first, and $(id -un) cannot write to $root/artifacts."
+    ((held)) || fail "The game in $root must be built first, and $(id -un) cannot open $root/artifacts/.build.lock."
+
     echo "Building the game..." >&2
-    mkdir -p "$root/artifacts/game"
+    mkdir -p "$game"
     rm -f "$stamp"
     touch "$stamp.new"
     (cd "$root" && dotnet publish src/Lumo.Desktop -c Release -o artifacts/game -v quiet \
-        -p:BuiltContentFolder="$root/artifacts/game/content" >&2) || fail "The build failed."
+        -p:BuiltContentFolder="$game/content" >&2 9>&-) || fail "The build failed."
     mv "$stamp.new" "$stamp"
 }
 
@@ -93,7 +103,7 @@ build_content() {
     local source built
     source=$(CDPATH='' cd -- "$1" && pwd -P)
     built=$root/artifacts/other-content/$(cksum <<<"$source" | cut -d ' ' -f 1)
-    dotnet "$root/artifacts/bin/Lumo.ContentBuilder/release/Lumo.ContentBuilder.dll" "$source" "$built" >&2 ||
+    dotnet "$root/artifacts/bin/Lumo.ContentBuilder/release/Lumo.ContentBuilder.dll" "$source" "$built" >&2 9>&- ||
         fail "The content in $1 was refused."
     echo "$built"
 }
