@@ -29,10 +29,11 @@ public unsafe partial class LuaState
     }
 
     /// <summary>
-    /// Interrupts the script that runs with an error at its line, and any script that runs after it, until the call
-    /// into the VM that is under way fails or <see cref="EndInterrupt"/> is called. Any thread may call it, and should
+    /// Interrupts the script that runs with an error at its line, and any script that runs after it, until the
+    /// outermost call into the VM fails or <see cref="EndInterrupt"/> is called. Any thread may call it, and should
     /// call it again while the script still runs: a hook set from another thread can be lost.
     /// </summary>
+    /// <remarks>While no call into the VM is under way, no script runs, and it does nothing.</remarks>
     public void Interrupt()
     {
         lock (interruption)
@@ -44,6 +45,11 @@ public unsafe partial class LuaState
 
             if (interruptionPhase == Interruption.None)
             {
+                if (depth == 0)
+                {
+                    return;
+                }
+
                 scriptHook = (lua_gethook(L), lua_gethookmask(L), lua_gethookcount(L));
                 interruptionPhase = Interruption.Asked;
             }
