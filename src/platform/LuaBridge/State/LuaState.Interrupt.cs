@@ -18,6 +18,8 @@ public unsafe partial class LuaState
     private readonly Lock interruption = new();
 
     private Interruption interruptionPhase;
+
+    // The hook as the interruption found it, which a script may have set, and the VM's own that calls a Lua function.
     private (IntPtr Hook, LuaHookMask Events, int Count) scriptHook;
     private IntPtr raisingHook;
 
