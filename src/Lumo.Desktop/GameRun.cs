@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using CoreFoundation;
 using GameWorld;
+using Lumo.LuaBridge;
 
 namespace Lumo.Desktop;
 
@@ -15,10 +16,18 @@ internal static class GameRun
 
     private const int GraceMilliseconds = 1000;
 
+    // A frame that goes on this long after a quit was asked for is taken to be stuck in a script.
+    private const int HangMilliseconds = 500;
+    private const int InterruptAgainMilliseconds = 250;
+
     /// <summary>Where the user's locale is named, the most specific first.</summary>
     private static readonly string[] LocaleVariables = ["LC_ALL", "LC_MESSAGES", "LANG"];
 
+    private static readonly Lock Signals = new();
+    private static readonly ManualResetEventSlim FramesEnded = new();
+
     private static long? firstSignalAt;
+    private static Thread? interrupter;
 
     /// <param name="boot">Opens the first scene, once the loop exists.</param>
     public static int Run(Options options, Action boot)
@@ -76,6 +85,7 @@ internal static class GameRun
             // A lost display leaves no way back to this loop, so the quit runs from where the loss is heard.
             DisplayErrors.QuitInOrder = () =>
             {
+                EndFrames();
                 loop.Dispose();
                 speaker?.Dispose();
                 return Status(options, log);
@@ -101,6 +111,16 @@ internal static class GameRun
             window?.WaitForNextFrame(hurry);
             loop.Step();
         }
+
+        EndFrames();
+    }
+
+    // The quit that follows runs scripts that must not be interrupted.
+    private static void EndFrames()
+    {
+        FramesEnded.Set();
+        interrupter?.Join();
+        Lua.lua?.EndInterrupt();
     }
 
     /// <returns>Null, having said why, when the folder cannot be the player's.</returns>
@@ -161,12 +181,38 @@ internal static class GameRun
                 ? Fail($"{count} uncaught exception{(count == 1 ? " was" : "s were")} logged.", log)
             : Application.ExitStatus;
 
-    /// <summary>A signal that comes well after the first is left to end the process, whose frame may hang.</summary>
+    /// <summary>
+    /// A script that keeps the frame from ending is interrupted at its line. A signal that comes well after the first
+    /// is left to end the process, whose frame may hang elsewhere.
+    /// </summary>
     private static void Quit(PosixSignalContext signal)
     {
-        firstSignalAt ??= Environment.TickCount64;
-        signal.Cancel = Environment.TickCount64 - firstSignalAt < GraceMilliseconds;
-        Application.Quit();
+        lock (Signals)
+        {
+            if (firstSignalAt is null)
+            {
+                firstSignalAt = Environment.TickCount64;
+                interrupter = new Thread(InterruptHungScript) { IsBackground = true, Name = "Script interrupter" };
+                interrupter.Start();
+            }
+
+            signal.Cancel = Environment.TickCount64 - firstSignalAt < GraceMilliseconds;
+            Application.Quit();
+        }
+    }
+
+    private static void InterruptHungScript()
+    {
+        if (FramesEnded.Wait(HangMilliseconds))
+        {
+            return;
+        }
+
+        do
+        {
+            Lua.lua?.Interrupt();
+        }
+        while (!FramesEnded.Wait(InterruptAgainMilliseconds));
     }
 
     /// <summary>A player who started the game from a menu learns where to read why.</summary>

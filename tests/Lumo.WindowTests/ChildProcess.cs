@@ -49,9 +49,12 @@ internal sealed class ChildProcess : IDisposable
 
     public void WaitFor(string line) => WaitUntil(() => lines.Contains(line));
 
-    public int WaitForExit()
+    public int WaitForExit() => WaitForExit(Patience);
+
+    /// <summary>Fails unless the program ends within that time.</summary>
+    public int WaitForExit(TimeSpan within)
     {
-        Assert.True(process.WaitForExit(Patience), $"It did not end. The output:\n{Output}");
+        Assert.True(process.WaitForExit(within), $"It did not end within {within.TotalSeconds} s. The output:\n{Output}");
         process.WaitForExit();
         return process.ExitCode;
     }

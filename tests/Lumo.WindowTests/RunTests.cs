@@ -50,6 +50,49 @@ public sealed class RunTests
         Assert.Contains("\"exited\"", File.ReadAllText(folder["player/preferences.json"]));
     }
 
+    [Theory]
+    [InlineData("TERM", "while true do end", "nil\t\t0")]
+    [InlineData("INT", "while true do end", "nil\t\t0")]
+    [InlineData("TERM", "jit.off() while true do end", "nil\t\t0")]
+    [InlineData("TERM", "debug.sethook(watch, '', 1000000) while true do end", "watch\t\t1000000")]
+    [InlineData("TERM", "coroutine.resume(coroutine.create(function() while true do end end))", "nil\t\t0")]
+    [InlineData("TERM", "Tweens.After(0, function() while true do end end)", "nil\t\t0")]
+    [InlineData("TERM", "Tweens.After(60, function() while true do end end):Finish()", "nil\t\t0")]
+    public void A_signal_interrupts_a_script_that_never_returns_and_the_game_quits_in_order(
+        string signal, string loop, string hook)
+    {
+        // Compiled, in the interpreter, beside a hook of the script's own, in a coroutine, in a handler that the game
+        // calls, and in one that runs inside a call into the game.
+        using var folder = new TempFolder();
+        using var content = GameHost.Content($$"""
+            frames = 0
+            function watch() end
+            function Main() end
+            function OnUpdate()
+                frames = frames + 1
+                if frames == 3 then
+                    print("looping")
+                    {{loop}}
+                end
+            end
+            function OnShutdown()
+                Util.PrefsSetInt("shutdown", frames)
+                local hook, events, count = debug.gethook()
+                print("shut down with the hook " .. (hook == watch and "watch" or tostring(hook)), events, count)
+            end
+            """);
+        Assert.True(content.Build());
+        using var game = Desk.StartGame($"--headless --content {content.BuiltFolder}", folder, ("DISPLAY", null));
+        game.WaitFor("looping");
+
+        game.Signal(signal);
+
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(5)));
+        Assert.Contains(game.Lines, line => line.Contains("Main:8: interrupted, as the game quits"));
+        Assert.Contains($"shut down with the hook {hook}", game.Lines);
+        Assert.Contains("\"shutdown\"", File.ReadAllText(folder["player/preferences.json"]));
+    }
+
     [Fact]
     public void Without_a_sound_device_a_run_is_silent_about_it_and_a_signal_quits_in_order()
     {

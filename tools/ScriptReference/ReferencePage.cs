@@ -48,7 +48,12 @@ public static class ReferencePage
         pieces of a reader function are joined first. `string.dump` stays. `os.exit` asks for the quit that closing the
         window asks for, and returns: the frame goes on to its end, and then the game saves, calls `OnShutdown`, closes
         the VM and exits with the status that the argument names (none or `true` 0, `false` 1, a number itself). Once a
-        quit is under way, from the window or an earlier `os.exit`, a later `os.exit` keeps that quit's status.
+        quit is under way, from the window or an earlier `os.exit`, a later `os.exit` keeps that quit's status. A quit
+        that a signal asks for, Ctrl-C among them, interrupts a script that keeps the frame from ending for half a second:
+        the script meets the error "interrupted, as the game quits" at its line, and again wherever it catches that error
+        and goes on, until the game's call into it ends. A hook that the script had set with `debug.sethook` is put back.
+        Compiled loops are reached through the VM's profiler, which the game keeps running: a script that starts its own
+        with `jit.profile` takes that away.
 
         What the host narrows keeps a script's mistakes from crashing the game; it does not confine scripts, which are
         trusted code, as the game itself is. `io`, `package.loadlib` and `ffi` stay open, so a script can read and write

@@ -102,6 +102,19 @@ public static unsafe partial class LuaApi
     [LibraryImport(Library), SuppressGCTransition]
     public static partial int lua_getinfo(IntPtr L, byte* what, LuaDebug* frame);
 
+    /// <summary>The one call that another thread may make while the VM runs, as a signal handler would.</summary>
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial int lua_sethook(IntPtr L, IntPtr hook, LuaHookMask mask, int count);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial IntPtr lua_gethook(IntPtr L);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial LuaHookMask lua_gethookmask(IntPtr L);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial int lua_gethookcount(IntPtr L);
+
     [LibraryImport(Library)]
     public static partial int lua_pcall(IntPtr L, int arguments, int results, int handlerIndex);
 
@@ -196,4 +209,15 @@ public enum LuaGcOption
     Collect = 2,
     Kilobytes = 3,
     RemainderBytes = 4,
+}
+
+/// <summary>The events that a debug hook hears.</summary>
+[Flags]
+public enum LuaHookMask
+{
+    None = 0,
+    Call = 1,
+    Return = 2,
+    Line = 4,
+    Count = 8,
 }

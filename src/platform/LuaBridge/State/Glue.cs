@@ -51,6 +51,8 @@ internal sealed unsafe class Glue
         SetField = Keep("setField");
         Collect = Keep("collect");
         PlaceOf = Keep("placeOf");
+        BeginInterrupt = Keep("beginInterrupt");
+        EndInterrupt = Keep("endInterrupt");
         lua_pop(L, 2);
 
         void AddNative(string name, NativeFunction function)
@@ -91,6 +93,10 @@ internal sealed unsafe class Glue
     public int Collect { get; }
 
     public int PlaceOf { get; }
+
+    public int BeginInterrupt { get; }
+
+    public int EndInterrupt { get; }
 
     public static void Push(IntPtr L, int reference) => lua_rawgeti(L, RegistryIndex, reference);
 

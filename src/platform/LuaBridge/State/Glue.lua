@@ -275,6 +275,43 @@ function glue.collect()
     collectgarbage("collect")
 end
 
+-- Interruption
+
+-- A quit interrupts a script that never returns (see LuaState.Interrupt.cs). The VM heeds a hook only where it
+-- interprets, so the profiler runs in its line mode: each trace then has a guard at every new line, which leaves
+-- compiled code once the profiler's signal has come. The host sends that signal itself; the profiler's own timer
+-- comes weeks apart and does nothing.
+local gethook, sethook = debug.gethook, debug.sethook
+local scriptHook, interruption
+
+if jit.os ~= "Windows" then
+    require("jit.profile").start("li2147483647", function() end)
+end
+
+-- Raises only in a frame of a game script, so that none of the host's functions stops halfway: in theirs, and in
+-- native functions, it waits for the next instruction of a script. Where a script goes on after the error, in a
+-- coroutine or under pcall, it meets the same error again, which still names the line where the script was stopped.
+local function interrupt()
+    local frame = getinfo(2, "S")
+    if frame and frame.what ~= "C" and frame.source ~= "=[bridge]" then
+        interruption = interruption or where(2) .. "interrupted, as the game quits"
+        error(interruption, 0)
+    end
+end
+
+-- Called from the host's own hook, which it replaces: with none set, the VM answers the function that a script's
+-- hook calls, which is kept aside until the end.
+function glue.beginInterrupt()
+    scriptHook, interruption = gethook(), nil
+    sethook(interrupt, "cr", 1)
+end
+
+-- Gives a script's hook its function back, turned off: the host gives back its events and count.
+function glue.endInterrupt()
+    sethook(scriptHook, "", 0)
+    scriptHook = nil
+end
+
 -- The standard library, where it would go around the game's log and content
 
 function print(...)

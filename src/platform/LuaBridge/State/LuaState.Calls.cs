@@ -116,6 +116,7 @@ public unsafe partial class LuaState
         }
 
         EndCall();
+        EndInterruptAtTop();
         throw error;
     }
 

@@ -184,8 +184,12 @@ public partial class LuaState : IDisposable
             return;
         }
 
-        lua_close(L);
-        L = Current = 0;
+        lock (interruption)
+        {
+            lua_close(L);
+            L = Current = 0;
+        }
+
         handle.Free();
         functions.Clear();
         if (newest == this)
