@@ -1,0 +1,14 @@
+namespace Lumo.WindowTests;
+
+/// <summary>A theory that plays as another user, which only the administrator can start: elsewhere it is skipped.</summary>
+[AttributeUsage(AttributeTargets.Method)]
+internal sealed class AsAnotherUserTheoryAttribute : TheoryAttribute
+{
+    public AsAnotherUserTheoryAttribute()
+    {
+        if (!Environment.IsPrivilegedProcess)
+        {
+            Skip = "Only the administrator can start the game as another user: run the tests as root to try this.";
+        }
+    }
+}
