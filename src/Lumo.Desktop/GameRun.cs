@@ -23,7 +23,7 @@ internal static class GameRun
     /// <param name="boot">Opens the first scene, once the loop exists.</param>
     public static int Run(Options options, Action boot)
     {
-        EngineLog.Logged += ConsoleLog.Write;
+        EngineLog.Logged += Tell;
 
         // Before anything in the folder is touched: a second copy would overwrite what the first one saves.
         using var folderLock = TakeFolder(options.DataFolder);
@@ -160,6 +160,15 @@ internal static class GameRun
             : options.Frames is not null && EngineLog.UncaughtCount is > 0 and var count
                 ? Fail($"{count} uncaught exception{(count == 1 ? " was" : "s were")} logged.", log)
             : Application.ExitStatus;
+
+    /// <summary>Shows the log, but for the reason of a failure, which the last line gives.</summary>
+    private static void Tell(string message, string stack, LogKind kind)
+    {
+        if (kind != LogKind.Error || message != Application.FailureReason)
+        {
+            ConsoleLog.Write(message, stack, kind);
+        }
+    }
 
     /// <summary>A signal that comes well after the first is left to end the process, whose frame may hang.</summary>
     private static void Quit(PosixSignalContext signal)

@@ -463,10 +463,26 @@ public sealed class RunTests
         using var game = Desk.StartGame($"--headless --content {folder["nothing"]}", folder, ("DISPLAY", null));
 
         Assert.Equal(1, game.WaitForExit());
-        Assert.Contains(
+        Assert.Equal(
             $"Lumo failed: The game could not start: the first part of its content, {folder["nothing/boot.pack"]}, is "
             + "missing. The game's files are damaged; install it again.",
-            game.Lines);
+            Assert.Single(game.Lines, line => line.Contains("boot.pack")));
+    }
+
+    [Fact]
+    [UnsupportedOSPlatform("windows")]
+    public void A_players_folder_that_cannot_be_written_is_named_once_and_the_game_plays()
+    {
+        using var folder = new TempFolder();
+        Directory.CreateDirectory(folder["player"]);
+        File.SetUnixFileMode(folder["player"], UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        using var game = Desk.StartStageUnprivileged("empty --headless --frames 3", folder);
+
+        Assert.Equal(0, game.WaitForExit());
+        Assert.Equal(
+            $"warning: The player's folder {folder["player"]} cannot be written, so nothing of this run will be kept: "
+            + "Permission denied",
+            Assert.Single(game.Lines, line => line.Contains(folder["player"])));
     }
 
     private static void Run(string program, params string[] arguments)

@@ -39,7 +39,11 @@ internal sealed class LogFile : IDisposable
         }
         catch (Exception exception) when (AtomicFile.IsFileError(exception))
         {
-            Console.Error.WriteLine($"warning: The log cannot be kept in {path}: {exception.Message}");
+            if (!FolderLock.IsKnownUnwritable(path))
+            {
+                Console.Error.WriteLine($"warning: The log cannot be kept in {path}: {exception.Message}");
+            }
+
             return null;
         }
     }

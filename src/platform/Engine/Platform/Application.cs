@@ -89,8 +89,8 @@ public static partial class Application
     /// <summary>Logs why the application cannot go on and quits, with a failing exit status.</summary>
     public static void Fail(string reason)
     {
-        EngineLog.Error(reason);
         FailureReason ??= reason;
+        EngineLog.Error(reason);
         Quit();
     }
 
