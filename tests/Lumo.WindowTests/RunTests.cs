@@ -292,7 +292,10 @@ public sealed class RunTests
             case "root's file in a sticky folder": Run("chmod", "1777", player); Run("chown", "0:0", player); break;
             case "character device": Run("mknod", lockFile, "c", "1", "3"); break;
             case "block device": Run("mknod", lockFile, "b", "7", "0"); break;
-            case "unreadable file": File.WriteAllText(lockFile, ""); File.SetUnixFileMode(lockFile, UnixFileMode.None); break;
+            case "unreadable file":
+                File.WriteAllText(lockFile, "");
+                File.SetUnixFileMode(lockFile, UnixFileMode.None);
+                break;
         }
 
         var heldAsItIs = what is "root's file in a sticky folder" or "immutable file" or "append-only file";

@@ -1,6 +1,6 @@
 namespace Lumo.Engine;
 
-/// <summary>How a start finds or puts in place the lock's file where .NET's own open and lock are all there is.</summary>
+/// <summary>How a start finds or puts in place the lock's file where .NET's open and lock are all there is.</summary>
 public sealed partial class FolderLock
 {
     private static Opened OpenElsewhere(string path)

@@ -21,7 +21,7 @@ public sealed partial class FolderLock
     /// removed, after a check that it is still what was seen, and a new file takes its place; so is a name of a file
     /// that has others, unless a copy in this folder holds that file. Starts in one folder take turns.
     /// </summary>
-    /// <param name="writable">False for a folder where a file that cannot be made or removed is no reason to refuse.</param>
+    /// <param name="writable">False where a file that cannot be made or removed is no reason to refuse.</param>
     /// <returns>Null while another copy holds the folder.</returns>
     private static Opened? OpenOnLinux(string path, string real, bool writable)
     {
@@ -139,28 +139,29 @@ public sealed partial class FolderLock
             return Outcome.AgainFromStart;
         }
 
-        var holder = ReadHead(shared)[0];
-        var isHeld = SystemLock(shared) is var locked && locked == LinuxFile.WouldBlock
+        // A line that names no folder may be this folder's.
+        var (holder, locked) = (ReadHead(shared)[0], SystemLock(shared));
+        var isHeld = locked == LinuxFile.WouldBlock
             ? holder.Split(' ', 4) is not [_, _, _, var folder] || folder == real
             : locked != 0 && IsRunning(holder, real);
         return isHeld ? new Outcome(null, false) : Outcome.Again(RemoveName(path, seen, writable));
     }
 
-    /// <summary>Keeps the file once it is locked and still the one at the path.</summary>
+    /// <summary>Keeps the file that was seen once it is locked and still the one at the path.</summary>
     private static Outcome Lock(SafeFileHandle opened, string path, LinuxFile.Node seen, bool canWrite)
     {
-        var locked = SystemLock(opened);
-        if (locked == LinuxFile.WouldBlock)
-        {
-            opened.Dispose();
-            return new Outcome(null, false);
-        }
-
         var now = LinuxFile.Of(opened);
-        if (!now.IsLone || !now.IsSame(seen) || !LinuxFile.Look(path).IsSame(now))
+        if (!now.IsLone || !now.IsSame(seen))
         {
             opened.Dispose();
             return Outcome.AgainFromStart;
+        }
+
+        var locked = SystemLock(opened);
+        if (locked == LinuxFile.WouldBlock || !LinuxFile.Look(path).IsSame(now))
+        {
+            opened.Dispose();
+            return locked == LinuxFile.WouldBlock ? new Outcome(null, false) : Outcome.AgainFromStart;
         }
 
         // Unbuffered, so that a write which a full disk refused is not tried again when the file is closed.
@@ -186,11 +187,13 @@ public sealed partial class FolderLock
     {
         var error = LinuxFile.RemoveFolder(path);
         return error is 0 or LinuxFile.NotFound or LinuxFile.NotFolder ? null
-            : LinuxFile.IsRefusal(error) ? Refused(error, path, writable, $"{path} is a folder that this user cannot remove.")
-            : throw new FolderLockException($"{path} is a folder, and the game cannot put its own file in place of it.");
+            : LinuxFile.IsRefusal(error)
+                ? Refused(error, path, writable, $"{path} is a folder that this user cannot remove.")
+            : throw new FolderLockException(
+                $"{path} is a folder, and the game cannot put its own file in place of it.");
     }
 
-    /// <summary>In a folder that cannot be written the game plays without the file; elsewhere it says what is wrong.</summary>
+    /// <summary>A folder that cannot be written is played without the file; elsewhere this says why not.</summary>
     private static Outcome Refused(int error, string path, bool writable, string reason) =>
         !LinuxFile.IsRefusal(error)
             ? throw new IOException($"{path}: {Marshal.GetPInvokeErrorMessage(error)}", error)

@@ -63,10 +63,10 @@ public sealed partial class FolderLock : IDisposable
         && (PathOf(path) + "/").StartsWith(held.Folder + "/", StringComparison.Ordinal);
 
     /// <summary>
-    /// Takes the folder for this process, and lets go of another that it held. A link, an empty folder, a pipe, a device,
-    /// or a name of a file that has others, is no lock of the game's: a file of its own takes its place. A file that this
-    /// user can read but not write is locked as it is. A folder that cannot be written is taken without the file, after a
-    /// warning, since nothing can be kept there either.
+    /// Takes the folder for this process, and lets go of another that it held. A link, an empty folder, a pipe, a
+    /// device, or a name of a file that has others, is no lock of the game's: a file of its own takes its place. A file
+    /// that this user can read but not write is locked as it is. A folder that cannot be written is taken without the
+    /// file, after a warning, since nothing can be kept there either.
     /// </summary>
     /// <returns>Null while another copy of the game holds the folder, whose file it leaves as it is.</returns>
     /// <exception cref="FolderLockException">With what stands in the way.</exception>
@@ -179,7 +179,7 @@ public sealed partial class FolderLock : IDisposable
     private static string RealPath(string folder) =>
         (OperatingSystem.IsLinux() ? LinuxFile.RealPath(folder) : null) ?? folder;
 
-    /// <summary>Why this user cannot make or remove names in the folder, or null where it can or it is not known.</summary>
+    /// <summary>Why this user cannot make or remove names in the folder; null where it can, or it is unknown.</summary>
     private static string? WhyUnwritable(string folder) =>
         OperatingSystem.IsLinux() && LinuxFile.CanWrite(folder) is not 0 and var error
             ? Marshal.GetPInvokeErrorMessage(error)

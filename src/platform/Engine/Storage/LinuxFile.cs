@@ -104,7 +104,8 @@ internal static partial class LinuxFile
         if (statx(folder, path, flags, TypeLinksAndInode, status) != 0)
         {
             var error = Marshal.GetLastPInvokeError();
-            return error is NotFound ? default : throw new IOException($"{path}: {Marshal.GetPInvokeErrorMessage(error)}");
+            return error is NotFound ? default
+                : throw new IOException($"{path}: {Marshal.GetPInvokeErrorMessage(error)}", error);
         }
 
         var kind = (BinaryPrimitives.ReadUInt16LittleEndian(status[28..]) & 0xF000) switch
