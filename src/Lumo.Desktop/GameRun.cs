@@ -161,10 +161,13 @@ internal static class GameRun
                 ? Fail($"{count} uncaught exception{(count == 1 ? " was" : "s were")} logged.", log)
             : Application.ExitStatus;
 
-    /// <summary>Shows the log, but for the reason of a failure, which the last line gives.</summary>
+    /// <summary>True for the reason of the run's failure, which its last line gives, and so only that line.</summary>
+    public static bool IsToldAtTheEnd(string message, LogKind kind) =>
+        kind == LogKind.Error && message == Application.FailureReason;
+
     private static void Tell(string message, string stack, LogKind kind)
     {
-        if (kind != LogKind.Error || message != Application.FailureReason)
+        if (!IsToldAtTheEnd(message, kind))
         {
             ConsoleLog.Write(message, stack, kind);
         }

@@ -470,6 +470,7 @@ public sealed class RunTests
             $"Lumo failed: The game could not start: the first part of its content, {folder["nothing/boot.pack"]}, is "
             + "missing. The game's files are damaged; install it again.",
             Assert.Single(game.Lines, line => line.Contains("boot.pack")));
+        Assert.Single(File.ReadAllLines(folder[$"player/{LogFile.FileName}"]), line => line.Contains("boot.pack"));
     }
 
     [Fact]
