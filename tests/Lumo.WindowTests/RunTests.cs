@@ -361,6 +361,31 @@ public sealed class RunTests
         Assert.True(File.Exists(folder[$"player/{LogFile.FileName}"]));
     }
 
+    [Fact]
+    public void Nothing_is_written_through_another_name_that_the_lock_file_was_given()
+    {
+        using var folder = new TempFolder();
+        var (lockFile, other) = (folder[$"player/{FolderLock.FileName}"], folder["backup.lock"]);
+        using (var first = Desk.StartStage("empty --headless", folder, ("DISPLAY", null)))
+        {
+            first.WaitFor("ready, paused: False");
+            Run("ln", lockFile, other);
+            first.Signal("TERM");
+            Assert.Equal(0, first.WaitForExit());
+        }
+
+        // The running copy's line, as the link took it.
+        var linked = File.ReadAllText(other);
+        Assert.EndsWith($" {folder["player"]}\n", linked);
+        using (var next = Desk.StartStage("empty --headless --frames 3", folder, ("DISPLAY", null)))
+        {
+            Assert.Equal(0, next.WaitForExit());
+        }
+
+        Assert.Equal(linked, File.ReadAllText(other));
+        Assert.Equal("\n", File.ReadAllText(lockFile));
+    }
+
     [Theory]
     [InlineData("folder")]
     [InlineData("link")]
