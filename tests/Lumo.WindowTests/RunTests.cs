@@ -339,6 +339,11 @@ public sealed class RunTests
                 Directory.CreateDirectory(folder["backup"]);
                 Run("chown", $"{Nobody}:{Nobody}", folder["backup"]);
                 Run("ln", lockFile, folder[$"backup/{FolderLock.FileName}"]);
+                using (var again = Desk.StartStageAs(Nobody, "empty --headless --frames 3", player))
+                {
+                    Assert.Equal(1, again.WaitForExit());
+                }
+
                 using var backup = Desk.StartStageAs(Nobody, "empty --headless --frames 3", folder["backup"]);
                 Assert.Equal(0, backup.WaitForExit());
             }
