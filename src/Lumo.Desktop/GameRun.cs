@@ -32,7 +32,7 @@ internal static class GameRun
     /// <param name="boot">Opens the first scene, once the loop exists.</param>
     public static int Run(Options options, Action boot)
     {
-        EngineLog.Logged += ConsoleLog.Write;
+        EngineLog.Logged += Tell;
 
         // Before anything in the folder is touched: a second copy would overwrite what the first one saves.
         using var folderLock = TakeFolder(options.DataFolder);
@@ -180,6 +180,18 @@ internal static class GameRun
             : options.Frames is not null && EngineLog.UncaughtCount is > 0 and var count
                 ? Fail($"{count} uncaught exception{(count == 1 ? " was" : "s were")} logged.", log)
             : Application.ExitStatus;
+
+    /// <summary>True for the reason of the run's failure, which its last line gives, and so only that line.</summary>
+    public static bool IsToldAtTheEnd(string message, LogKind kind) =>
+        kind == LogKind.Error && message == Application.FailureReason;
+
+    private static void Tell(string message, string stack, LogKind kind)
+    {
+        if (!IsToldAtTheEnd(message, kind))
+        {
+            ConsoleLog.Write(message, stack, kind);
+        }
+    }
 
     /// <summary>
     /// A script that keeps the frame from ending is interrupted at its line. A signal that comes well after the first

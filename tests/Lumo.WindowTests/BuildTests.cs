@@ -51,7 +51,7 @@ public sealed class BuildTests : IDisposable
 
     /// <param name="built">Whether the tree was built after its last change.</param>
     /// <param name="lockFile">What the administrator's build left in the build lock's place: a file, a folder or none.</param>
-    [OtherUserTheory]
+    [AsAnotherUserTheory]
     [InlineData(true, "file", "")]
     [InlineData(true, "folder", "")]
     [InlineData(true, "none", "")]
@@ -73,7 +73,8 @@ public sealed class BuildTests : IDisposable
         File.SetLastWriteTimeUtc(tree["src/Game.cs"], DateTime.UtcNow.AddMinutes(built ? -1 : 1));
         File.SetUnixFileMode(tree.Path, File.GetUnixFileMode(tree.Path) | UnixFileMode.OtherRead | UnixFileMode.OtherExecute);
 
-        using var other = new ChildProcess("setpriv", OtherUserTheoryAttribute.AsUser("bash", Script));
+        using var other = new ChildProcess(
+            "setpriv", ["--reuid=65534", "--regid=65534", "--clear-groups", "bash", .. Script]);
         Assert.Equal(built ? 0 : 1, other.WaitForExit());
         Assert.Equal(said == "" ? [] : [said.Replace("{tree}", tree.Path)], other.Lines);
         Assert.Equal(["built"], File.ReadAllLines(tree["builds"]));

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Runtime.Versioning;
 
 namespace Lumo.WindowTests;
 
@@ -51,6 +52,22 @@ internal sealed class Desk : IDisposable
                 ("DISPLAY", null))
             : StartStage(arguments, data, ("DISPLAY", null));
 
+    /// <summary>
+    /// Plays a scene as a user of the system's, by number: 0 as this process, which must be the administrator's, or
+    /// another, from a copy of the tests' output that any user can read. A folder that the other user is to reach must
+    /// let it.
+    /// </summary>
+    [UnsupportedOSPlatform("windows")]
+    public static ChildProcess StartStageAs(int user, string arguments, string player) =>
+        user == 0 ? StartStage(arguments, player, ("DISPLAY", null))
+            : new(
+                "setpriv",
+                [
+                    $"--reuid={user}", $"--regid={user}", "--clear-groups", "dotnet", SharedStage.Value,
+                    .. arguments.Split(' '), "--data", player,
+                ],
+                ("DISPLAY", null));
+
     /// <summary>The game's output folder, where its built content is too.</summary>
     public static string GameFolder { get; } = Path.GetFullPath(
         $"../../Lumo.Desktop/{new DirectoryInfo(AppContext.BaseDirectory).Name}", AppContext.BaseDirectory);
@@ -101,6 +118,25 @@ internal sealed class Desk : IDisposable
         server.Dispose();
         Folder.Dispose();
     }
+
+    /// <summary>A clone may lie in a home that only its owner can read.</summary>
+    [UnsupportedOSPlatform("windows")]
+    private static readonly Lazy<string> SharedStage = new(() =>
+    {
+        var copy = new TempFolder();
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => copy.Dispose();
+        var open = (UnixFileMode)0b111_101_101;
+        File.SetUnixFileMode(copy.Path, open);
+        foreach (var file in Directory.GetFiles(AppContext.BaseDirectory, "*", SearchOption.AllDirectories))
+        {
+            var target = copy[Path.GetRelativePath(AppContext.BaseDirectory, file)];
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!, open);
+            File.Copy(file, target);
+            File.SetUnixFileMode(target, open);
+        }
+
+        return copy[Path.GetFileName(typeof(Stage).Assembly.Location)];
+    });
 
     private static ChildProcess Start(
         string assembly, string arguments, string player, (string, string?)[] environment) =>

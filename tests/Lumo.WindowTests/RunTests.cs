@@ -6,6 +6,9 @@ namespace Lumo.WindowTests;
 
 public sealed class RunTests
 {
+    private const int Root = 0;
+    private const int Nobody = 65534;
+
     [Theory]
     [InlineData("empty --headless --frames 7", 0, "quit after 7 frames")]
     [InlineData("empty --headless --debug --frames 3", 0, "quit after 3 frames")]
@@ -221,15 +224,16 @@ public sealed class RunTests
         using var first = Desk.StartStage("empty --headless", folder, environment);
         first.WaitFor("ready, paused: False");
         var before = Snapshot(folder["player"]);
+        Directory.CreateSymbolicLink(folder["link"], folder["player"]);
 
-        // The folder is named as a path of its own, however it was given.
-        foreach (var given in (string[])[folder["player"], folder["player"] + "/"])
+        // The folder is named as a path of its own, however it was given; through a link it is the same folder.
+        foreach (var given in (string[])[folder["link"], folder["player"], folder["player"] + "/"])
         {
             using var second = Desk.StartStage("empty --headless --frames 3", given, environment);
             Assert.Equal(1, second.WaitForExit());
             Assert.Equal(
-                $"Another copy of Lumo is running with the player's folder {folder["player"]}. Close that copy first, "
-                + "or start this one with --data and another folder.",
+                $"Another copy of Lumo is running with the player's folder {FolderLock.PathOf(given)}. Close that copy "
+                + "first, or start this one with --data and another folder.",
                 Assert.Single(second.Lines));
         }
 
@@ -267,9 +271,10 @@ public sealed class RunTests
     [InlineData("folder")]
     [InlineData("pipe")]
     [InlineData("read-only file")]
-    [InlineData("unreadable file")]
+    [InlineData("hard link")]
     [UnsupportedOSPlatform("windows")]
-    public void What_stands_in_the_lock_files_place_gives_way_to_a_lock_that_keeps_a_second_copy_out(string what)
+    public void What_stands_in_the_lock_files_place_gives_way_or_is_locked_as_it_is_and_keeps_a_second_copy_out(
+        string what)
     {
         using var folder = new TempFolder();
         folder.Write("outside/notes.txt", "first line\nsecond line\n");
@@ -280,10 +285,11 @@ public sealed class RunTests
             case "link": File.CreateSymbolicLink(lockFile, folder["outside/notes.txt"]); break;
             case "dangling link": File.CreateSymbolicLink(lockFile, folder["outside/made.lock"]); break;
             case "folder": Directory.CreateDirectory(lockFile); break;
-            case "pipe": Assert.Equal(0, new ChildProcess("mkfifo", [lockFile]).WaitForExit()); break;
+            case "pipe": Run("mkfifo", lockFile); break;
+            case "hard link": Run("ln", folder["outside/notes.txt"], lockFile); break;
             default:
                 File.WriteAllText(lockFile, "");
-                File.SetUnixFileMode(lockFile, what == "read-only file" ? UnixFileMode.UserRead : UnixFileMode.None);
+                File.SetUnixFileMode(lockFile, UnixFileMode.UserRead);
                 break;
         }
 
@@ -299,8 +305,164 @@ public sealed class RunTests
         Assert.Equal(0, first.WaitForExit());
         Assert.Equal([folder["outside/notes.txt"]], Directory.GetFiles(folder["outside"]));
         Assert.Equal("first line\nsecond line\n", File.ReadAllText(folder["outside/notes.txt"]));
-        Assert.Null(new FileInfo(lockFile).LinkTarget);
+        Assert.All([folder["outside/notes.txt"], lockFile], path => Assert.True(IsLoneFile(path), path));
+
+        // A plain file that this user cannot write may be another's lock: it is held as it is.
+        Assert.Equal(what == "read-only file" ? "" : "\n", File.ReadAllText(lockFile));
+    }
+
+    [AsAnotherUserTheory]
+    [InlineData("another user's copy", Root)]
+    [InlineData("root's file in a sticky folder", Nobody)]
+    [InlineData("immutable file", Root)]
+    [InlineData("append-only file", Root)]
+    [InlineData("character device", Root)]
+    [InlineData("block device", Root)]
+    [InlineData("backup made of links", Nobody)]
+    [InlineData("unreadable file", Nobody)]
+    [UnsupportedOSPlatform("windows")]
+    public void A_running_copys_lock_keeps_every_user_out_and_only_what_no_copy_can_hold_gives_way(
+        string what, int first)
+    {
+        using var folder = new TempFolder();
+        var (player, lockFile) = (folder["player"], folder[$"player/{FolderLock.FileName}"]);
+        File.SetUnixFileMode(folder.Path, (UnixFileMode)0b111_101_101);
+        Directory.CreateDirectory(player);
+        Run("chown", $"{Nobody}:{Nobody}", player);
+        switch (what)
+        {
+            case "another user's copy": Run("chmod", "777", player); break;
+            case "root's file in a sticky folder": Run("chmod", "1777", player); Run("chown", "0:0", player); break;
+            case "character device": Run("mknod", lockFile, "c", "1", "3"); break;
+            case "block device": Run("mknod", lockFile, "b", "7", "0"); break;
+            case "unreadable file":
+                File.WriteAllText(lockFile, "");
+                File.SetUnixFileMode(lockFile, UnixFileMode.None);
+                break;
+        }
+
+        var heldAsItIs = what is "root's file in a sticky folder" or "immutable file" or "append-only file";
+        if (heldAsItIs)
+        {
+            File.WriteAllText(lockFile, "");
+        }
+
+        var fixedBy = what switch { "immutable file" => "i", "append-only file" => "a", _ => null };
+        if (fixedBy is not null)
+        {
+            Run("chattr", $"+{fixedBy}", lockFile);
+        }
+
+        var before = File.Exists(lockFile) ? Status("%i", lockFile) : null;
+        try
+        {
+            using var game = Desk.StartStageAs(first, "empty --headless", player);
+            if (what == "unreadable file")
+            {
+                Assert.Equal(1, game.WaitForExit());
+                Assert.Equal(
+                    $"Lumo cannot hold the player's folder {player}: {lockFile} can be neither read nor written by this "
+                    + "user. Move it away first, or start this one with --data and another folder.",
+                    Assert.Single(game.Lines));
+                Assert.Equal(before, Status("%i", lockFile));
+                return;
+            }
+
+            game.WaitFor("ready, paused: False");
+            foreach (var user in (int[])[Nobody, Root])
+            {
+                using var second = Desk.StartStageAs(user, "empty --headless --frames 3", player);
+                Assert.Equal(1, second.WaitForExit());
+                Assert.StartsWith("Another copy of Lumo is running", Assert.Single(second.Lines));
+            }
+
+            if (what == "backup made of links")
+            {
+                // As a backup that links what did not change makes it: the running copy's file has two names.
+                Directory.CreateDirectory(folder["backup"]);
+                Run("chown", $"{Nobody}:{Nobody}", folder["backup"]);
+                Run("ln", lockFile, folder[$"backup/{FolderLock.FileName}"]);
+                using (var again = Desk.StartStageAs(Nobody, "empty --headless --frames 3", player))
+                {
+                    Assert.Equal(1, again.WaitForExit());
+                }
+
+                using var backup = Desk.StartStageAs(Nobody, "empty --headless --frames 3", folder["backup"]);
+                Assert.Equal(0, backup.WaitForExit());
+            }
+
+            game.Signal("TERM");
+            Assert.Equal(0, game.WaitForExit());
+            Assert.DoesNotContain(game.Lines, line => line.Contains("cannot be written"));
+        }
+        finally
+        {
+            if (fixedBy is not null)
+            {
+                Run("chattr", $"-{fixedBy}", lockFile);
+            }
+        }
+
+        Assert.True(IsLoneFile(lockFile));
+        Assert.Equal(heldAsItIs ? "" : "\n", File.ReadAllText(lockFile));
+        Assert.True(!heldAsItIs || before == Status("%i", lockFile));
+        Assert.True(File.Exists(folder[$"player/{LogFile.FileName}"]));
+    }
+
+    [Fact]
+    public void Nothing_is_written_through_another_name_that_the_lock_file_was_given()
+    {
+        using var folder = new TempFolder();
+        var (lockFile, other) = (folder[$"player/{FolderLock.FileName}"], folder["backup.lock"]);
+        using (var first = Desk.StartStage("empty --headless", folder, ("DISPLAY", null)))
+        {
+            first.WaitFor("ready, paused: False");
+            Run("ln", lockFile, other);
+            first.Signal("TERM");
+            Assert.Equal(0, first.WaitForExit());
+        }
+
+        // The running copy's line, as the link took it.
+        var linked = File.ReadAllText(other);
+        Assert.EndsWith($" {folder["player"]}\n", linked);
+        using (var next = Desk.StartStage("empty --headless --frames 3", folder, ("DISPLAY", null)))
+        {
+            Assert.Equal(0, next.WaitForExit());
+        }
+
+        Assert.Equal(linked, File.ReadAllText(other));
         Assert.Equal("\n", File.ReadAllText(lockFile));
+    }
+
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("link")]
+    [InlineData("pipe")]
+    [UnsupportedOSPlatform("windows")]
+    public void Starts_at_once_that_find_something_else_in_the_lock_files_place_let_one_copy_play(string what)
+    {
+        using var folder = new TempFolder();
+        var lockFile = folder[$"player/{FolderLock.FileName}"];
+        Directory.CreateDirectory(folder["player"]);
+        switch (what)
+        {
+            case "folder": Directory.CreateDirectory(lockFile); break;
+            case "link": File.CreateSymbolicLink(lockFile, folder["elsewhere"]); break;
+            case "pipe": Run("mkfifo", lockFile); break;
+        }
+
+        var starts = Enumerable.Range(0, 6).Select(_ => Desk.StartStage("empty --headless", folder, ("DISPLAY", null)))
+            .ToArray();
+        try
+        {
+            Array.ForEach(starts, start => start.WaitUntil(() => start.Lines.Any(line =>
+                line == "ready, paused: False" || line.StartsWith("Another copy", StringComparison.Ordinal))));
+            Assert.Single(starts, start => start.Lines.Contains("ready, paused: False"));
+        }
+        finally
+        {
+            Array.ForEach(starts, start => start.Dispose());
+        }
     }
 
     [Fact]
@@ -377,10 +539,43 @@ public sealed class RunTests
         using var game = Desk.StartGame($"--headless --content {folder["nothing"]}", folder, ("DISPLAY", null));
 
         Assert.Equal(1, game.WaitForExit());
-        Assert.Contains(
+        Assert.Equal(
             $"Lumo failed: The game could not start: the first part of its content, {folder["nothing/boot.pack"]}, is "
             + "missing. The game's files are damaged; install it again.",
-            game.Lines);
+            Assert.Single(game.Lines, line => line.Contains("boot.pack")));
+        Assert.Single(File.ReadAllLines(folder[$"player/{LogFile.FileName}"]), line => line.Contains("boot.pack"));
+    }
+
+    [Fact]
+    [UnsupportedOSPlatform("windows")]
+    public void A_players_folder_that_cannot_be_written_is_named_once_and_the_game_plays()
+    {
+        using var folder = new TempFolder();
+        Directory.CreateDirectory(folder["player"]);
+        File.SetUnixFileMode(folder["player"], UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        using var game = Desk.StartStageUnprivileged("empty --headless --frames 3", folder);
+
+        Assert.Equal(0, game.WaitForExit());
+        Assert.Equal(
+            $"warning: The player's folder {folder["player"]} cannot be written, so nothing of this run will be kept: "
+            + "Permission denied",
+            Assert.Single(game.Lines, line => line.Contains(folder["player"])));
+    }
+
+    private static void Run(string program, params string[] arguments)
+    {
+        using var run = new ChildProcess(program, arguments);
+        Assert.True(run.WaitForExit() == 0, $"{program} failed: {run.Output}");
+    }
+
+    private static bool IsLoneFile(string path) => Status("%h %F", path) is "1 regular file" or "1 regular empty file";
+
+    /// <summary>What stat says of the path itself, in its format.</summary>
+    private static string Status(string format, string path)
+    {
+        using var stat = new ChildProcess("stat", ["-c", format, path]);
+        Assert.Equal(0, stat.WaitForExit());
+        return stat.Lines[0];
     }
 
     private static (string, string?)[] Alsa(Desk desk, string configuration)

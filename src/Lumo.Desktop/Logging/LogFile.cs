@@ -39,7 +39,11 @@ internal sealed class LogFile : IDisposable
         }
         catch (Exception exception) when (AtomicFile.IsFileError(exception))
         {
-            Console.Error.WriteLine($"warning: The log cannot be kept in {path}: {exception.Message}");
+            if (!FolderLock.IsKnownUnwritable(path))
+            {
+                Console.Error.WriteLine($"warning: The log cannot be kept in {path}: {exception.Message}");
+            }
+
             return null;
         }
     }
@@ -75,6 +79,11 @@ internal sealed class LogFile : IDisposable
     }
 
     /// <summary>Hears the engine's log, on any thread.</summary>
-    private void Write(string message, string stack, LogKind kind) =>
-        WriteLine(LogMarkup.Render(ConsoleLog.Line(message, stack, kind), inColour: false));
+    private void Write(string message, string stack, LogKind kind)
+    {
+        if (!GameRun.IsToldAtTheEnd(message, kind))
+        {
+            WriteLine(LogMarkup.Render(ConsoleLog.Line(message, stack, kind), inColour: false));
+        }
+    }
 }

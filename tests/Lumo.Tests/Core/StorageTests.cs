@@ -170,6 +170,7 @@ public sealed class StorageTests : IDisposable
     [InlineData("\ngone/away\nkept/./\nkept\n", "kept")]
     [InlineData("3 GB of nothing", null)]
     [InlineData("40 MB of folders", "kept")]
+    [InlineData("a line that the end of the head cuts to a folder's name", null)]
     public void Whatever_the_lock_file_holds_the_loop_starts_and_lists_only_plain_folders_below_that_are_there(
         string held, string? kept)
     {
@@ -189,6 +190,19 @@ public sealed class StorageTests : IDisposable
                 file.Write(Encoding.UTF8.GetBytes(string.Concat(
                     Enumerable.Range(0, 2_000_000).Select(number => $"some/folder/{number}\n").Prepend("\nkept\n"))));
             }
+            else if (held.StartsWith("a line", StringComparison.Ordinal))
+            {
+                // The 64 KiB that are read end after "kept" of "kept-longer", which names no folder that is there.
+                var lines = new StringBuilder("\n");
+                var end = (64 << 10) - "kept".Length;
+                while (lines.Length < end - 300)
+                {
+                    lines.Append("gone/").Append('x', 200).Append('\n');
+                }
+
+                lines.Append("gone/".PadRight(end - lines.Length - 1, 'y')).Append("\nkept-longer\n");
+                file.Write(Encoding.UTF8.GetBytes(lines.ToString()));
+            }
             else
             {
                 file.Write(Encoding.UTF8.GetBytes(held.Replace("{outside}", content["outside"])));
@@ -203,6 +217,22 @@ public sealed class StorageTests : IDisposable
         Assert.Equal(kept is null ? "\n" : $"\n{kept}\n", File.ReadAllText(lockFile));
         Assert.Equal(kept is null, File.Exists(content[$"player/kept/{leftover}"]));
         Assert.All(["outside", "target"], place => Assert.True(File.Exists(content[$"{place}/{leftover}"])));
+    }
+
+    [Theory]
+    [InlineData("kept\nsplit")]
+    [InlineData("kept\rsplit")]
+    public void A_folder_whose_name_would_break_its_line_in_the_lock_is_not_listed(string name)
+    {
+        var player = content["player"];
+        Directory.CreateDirectory(content["player/kept"]);
+        using (new TestHost(host => host with { PersistentFolder = player }))
+        {
+            AtomicFile.Write(content[$"player/{name}/a.json"], [1]);
+            AtomicFile.Write(content["player/kept/a.json"], [1]);
+        }
+
+        Assert.Equal("\nkept\n", File.ReadAllText(content[$"player/{FolderLock.FileName}"]));
     }
 
     [Fact]

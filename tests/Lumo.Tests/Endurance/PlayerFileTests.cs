@@ -100,7 +100,7 @@ public sealed class PlayerFileTests
     }
 
     [Fact]
-    public void Without_a_folder_to_write_to_the_game_says_so_and_remembers_until_it_ends()
+    public void Without_a_folder_to_write_to_the_game_says_so_once_and_remembers_until_it_ends()
     {
         using var folder = new TempFolder();
         folder.Write("data", "in the way");
@@ -112,9 +112,8 @@ public sealed class PlayerFileTests
         player.Host.Quit();
 
         Assert.Empty(player.Errors);
-        Assert.Single(player.Host.Log.Warnings, line => line.Contains("cannot be written, so nothing of this run"));
-        Assert.Contains(player.Host.Log.Warnings, line => line.Contains(folder[$"data/{PreferencesFile}"]));
-        Assert.Contains(player.Host.Log.Warnings, line => line.Contains(folder[$"data/{SaveFile}"]));
+        Assert.Contains("cannot be written, so nothing of this run", Assert.Single(
+            player.Host.Log.Warnings, line => line.Contains(folder["data"])));
         Assert.Equal("in the way", File.ReadAllText(Assert.Single(FilesIn(folder.Path))));
     }
 

@@ -69,7 +69,10 @@ public static partial class IOHelper
             catch (Exception exception) when (AtomicFile.IsFileError(exception))
             {
                 // The built-in content must stay in reach even where the player's folder is not.
-                Log.Warning($"The temporary folder {tempPath} cannot be created: {exception.Message}");
+                if (!FolderLock.IsKnownUnwritable(tempPath))
+                {
+                    Log.Warning($"The temporary folder {tempPath} cannot be created: {exception.Message}");
+                }
             }
         }
     }

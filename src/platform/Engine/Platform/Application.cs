@@ -86,11 +86,14 @@ public static partial class Application
     /// <summary>Asks for an orderly quit. Any thread may call it.</summary>
     public static void Quit() => isQuitting = true;
 
-    /// <summary>Logs why the application cannot go on and quits, with a failing exit status.</summary>
+    /// <summary>
+    /// Logs why the application cannot go on and quits, with a failing exit status. The first reason is kept before it
+    /// is logged, so that a host which tells it as its last line can leave the logged one out.
+    /// </summary>
     public static void Fail(string reason)
     {
-        EngineLog.Error(reason);
         FailureReason ??= reason;
+        EngineLog.Error(reason);
         Quit();
     }
 

@@ -76,10 +76,10 @@ public sealed class FolderJournal
     }
 
     /// <summary>
-    /// True for a folder below, named the way <see cref="Note"/> names it: no NUL, not rooted, and every part a name,
-    /// neither empty nor "." nor "..".
+    /// True for a folder below, named the way <see cref="Note"/> names it: no NUL, nor a line's end, which would split
+    /// its line in the lock's file; not rooted, and every part a name, neither empty nor "." nor "..".
     /// </summary>
     private static bool IsPlain(string relative) =>
-        relative.Length > 0 && !relative.Contains('\0') && !Path.IsPathRooted(relative)
+        relative.Length > 0 && !relative.AsSpan().ContainsAny('\0', '\n', '\r') && !Path.IsPathRooted(relative)
         && relative.Split('/').All(part => part is not ("" or "." or ".."));
 }

@@ -1,4 +1,6 @@
+using System.Runtime.InteropServices;
 using System.Text;
+using Microsoft.Win32.SafeHandles;
 
 namespace Lumo.Engine;
 
@@ -8,10 +10,11 @@ public sealed class FolderLockException(string reason) : Exception(reason);
 /// <summary>
 /// Keeps a player's folder to one running copy of the game. Its file "in-use.lock" is held with the system's file
 /// lock, which goes when the process dies. For where the system takes no lock, its first line names the process that
-/// holds it and the folder that it was written in: a named process that is gone, or another with its number, holds
-/// nothing, and neither does a line copied into another folder. The other lines are the <see cref="FolderJournal"/>.
+/// holds it and the folder that it was written in, by its real path: a named process that is gone, or another with its
+/// number, holds nothing, and neither does a line copied into another folder. The other lines are the
+/// <see cref="FolderJournal"/>.
 /// </summary>
-public sealed class FolderLock : IDisposable
+public sealed partial class FolderLock : IDisposable
 {
     public const string FileName = "in-use.lock";
 
@@ -28,10 +31,13 @@ public sealed class FolderLock : IDisposable
 
     private readonly FileStream? file;
 
-    private FolderLock(string folder, FileStream? file, IEnumerable<string> listed)
+    /// <summary>The folder's real path, which the holder's line names.</summary>
+    private readonly string real;
+
+    private FolderLock(string folder, string real, FileStream? file, IEnumerable<string> listed, bool isUnwritable)
     {
-        this.file = file;
-        Journal = new FolderJournal(folder, listed, file is null ? null : Append);
+        (this.real, this.file, IsUnwritable) = (real, file, isUnwritable);
+        Journal = new FolderJournal(folder, listed, file is { CanWrite: true } ? Append : null);
     }
 
     /// <summary>The lock that this process holds; null before the first or once it is let go.</summary>
@@ -43,13 +49,24 @@ public sealed class FolderLock : IDisposable
     /// <summary>The folders below that the game writes to, kept in the file.</summary>
     public FolderJournal Journal { get; }
 
+    /// <summary>True when the folder cannot be written, which was said once as it was taken.</summary>
+    public bool IsUnwritable { get; }
+
     /// <summary>The whole path by which a lock names a folder: <see cref="Folder"/>.</summary>
     public static string PathOf(string folder) => Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
 
     /// <summary>
-    /// Takes the folder for this process, and lets go of another that it held. A link, a folder or a pipe in the file's
-    /// place, or a file that cannot be opened, is no lock of the game's: a file of its own takes its place. A folder
-    /// that cannot be written is taken without the file, after a warning, since nothing can be kept there either.
+    /// True for a path in the held folder when that cannot be written: a write that fails there need not say so again.
+    /// </summary>
+    public static bool IsKnownUnwritable(string path) =>
+        Held is { IsUnwritable: true } held
+        && (PathOf(path) + "/").StartsWith(held.Folder + "/", StringComparison.Ordinal);
+
+    /// <summary>
+    /// Takes the folder for this process, and lets go of another that it held. A link, an empty folder, a pipe, a
+    /// device, or a name of a file that has others, is no lock of the game's: a file of its own takes its place. A file
+    /// that this user can read but not write is locked as it is. A folder that cannot be written is taken without the
+    /// file, after a warning, since nothing can be kept there either.
     /// </summary>
     /// <returns>Null while another copy of the game holds the folder, whose file it leaves as it is.</returns>
     /// <exception cref="FolderLockException">With what stands in the way.</exception>
@@ -62,12 +79,14 @@ public sealed class FolderLock : IDisposable
         }
 
         Held?.Dispose();
-        var path = Path.Combine(folder, FileName);
-        FileStream file;
+        var (path, real) = (Path.Combine(folder, FileName), folder);
+        string? unwritable = null;
+        Opened? opened;
         try
         {
             Directory.CreateDirectory(folder);
-            file = Open(path);
+            (real, unwritable) = (RealPath(folder), WhyUnwritable(folder));
+            opened = OperatingSystem.IsLinux() ? OpenOnLinux(path, real, unwritable is null) : OpenElsewhere(path);
         }
         catch (IOException exception) when (exception.HResult == InUseError)
         {
@@ -75,21 +94,44 @@ public sealed class FolderLock : IDisposable
         }
         catch (Exception exception) when (AtomicFile.IsFileError(exception))
         {
-            EngineLog.Warning(
-                $"The player's folder {folder} cannot be written, so nothing of this run will be kept: "
-                + exception.Message);
-            return Hand(new FolderLock(folder, null, []));
+            // Playing without the file is for a folder that cannot be written, or is full, and for nothing else.
+            if (OperatingSystem.IsLinux() && unwritable is null && !IsFullDisk(exception) && Directory.Exists(folder))
+            {
+                throw new FolderLockException(exception.Message);
+            }
+
+            (unwritable, opened) = (unwritable ?? exception.Message, new Opened(null, false));
         }
 
-        var lines = ReadHead(file);
-        if (!IsHeldBySystem(path) && IsRunning(lines[0], folder))
+        if (opened is not { } found)
         {
-            file.Dispose();
             return null;
         }
 
-        var taken = new FolderLock(folder, file, lines[1..]);
-        taken.TryRewrite(Holder(folder), taken.Journal.Listed);
+        FolderLock taken;
+        if (found.File is not { } file)
+        {
+            taken = new FolderLock(folder, real, null, [], isUnwritable: true);
+        }
+        else
+        {
+            var lines = ReadHead(file.SafeFileHandle);
+            if (!found.IsLockedBySystem && IsRunning(lines[0], real))
+            {
+                file.Dispose();
+                return null;
+            }
+
+            taken = new FolderLock(folder, real, file, lines[1..], unwritable is not null);
+            taken.TryRewrite(Holder(real), taken.Journal.Listed);
+        }
+
+        if (unwritable is not null)
+        {
+            EngineLog.Warning(
+                $"The player's folder {folder} cannot be written, so nothing of this run will be kept: {unwritable}");
+        }
+
         return Hand(taken);
     }
 
@@ -107,12 +149,20 @@ public sealed class FolderLock : IDisposable
             AtomicFile.Journal = null;
         }
 
-        if (file is { CanWrite: true })
+        // Disposed already, or never a file.
+        if (file is not { CanRead: true })
         {
-            // Otherwise the first line names this process, which is gone by the next start.
-            TryRewrite("", listed);
-            file.Dispose();
+            return;
         }
+
+        // Otherwise the first line names this process, which is gone by the next start. Where the system takes no
+        // lock, another copy may have written its own line since, which stays.
+        if (ReadHead(file.SafeFileHandle)[0] == Holder(real))
+        {
+            TryRewrite("", listed);
+        }
+
+        file.Dispose();
     }
 
     /// <summary>This process, when it started, the computer, and the folder that it holds.</summary>
@@ -125,97 +175,30 @@ public sealed class FolderLock : IDisposable
         return Held = taken;
     }
 
-    /// <summary>Opens the plain file at the path, or makes one, in place of anything else that stands there.</summary>
-    private static FileStream Open(string path)
-    {
-        for (var attempt = 1; attempt <= TakeAttempts; attempt++)
-        {
-            if (new FileInfo(path).LinkTarget is not null)
-            {
-                File.Delete(path);
-            }
-            else if (Directory.Exists(path))
-            {
-                RemoveFolder(path);
-            }
-            else if (!File.Exists(path))
-            {
-                if (TryCreate(path) is { } created)
-                {
-                    return created;
-                }
-            }
-            else if (TryOpen(path) is { } opened)
-            {
-                return opened;
-            }
-            else
-            {
-                // A pipe, or a file that this user cannot write.
-                File.Delete(path);
-            }
-        }
+    /// <summary>The folder with its links resolved, where the system tells it.</summary>
+    private static string RealPath(string folder) =>
+        (OperatingSystem.IsLinux() ? LinuxFile.RealPath(folder) : null) ?? folder;
 
-        throw new FolderLockException($"{path} changed at every attempt to take it.");
-    }
+    /// <summary>Why this user cannot make or remove names in the folder; null where it can, or it is unknown.</summary>
+    private static string? WhyUnwritable(string folder) =>
+        OperatingSystem.IsLinux() && LinuxFile.CanWrite(folder) is not 0 and var error
+            ? Marshal.GetPInvokeErrorMessage(error)
+            : null;
 
-    /// <returns>Null for what cannot be opened for writing, or is not a plain file, such as a pipe.</returns>
-    private static FileStream? TryOpen(string path)
-    {
-        FileStream file;
-        try
-        {
-            // Unbuffered, so that a write which a full disk refused is not tried again when the file is closed.
-            file = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
-        }
-        catch (Exception exception) when (AtomicFile.IsFileError(exception) && exception.HResult != InUseError)
-        {
-            return null;
-        }
-
-        if (file.CanSeek)
-        {
-            return file;
-        }
-
-        file.Dispose();
-        return null;
-    }
-
-    /// <returns>Null when another start made something there first; a new file never goes through a link.</returns>
-    private static FileStream? TryCreate(string path)
-    {
-        try
-        {
-            return new FileStream(path, FileMode.CreateNew, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
-        }
-        catch (IOException) when (
-            Directory.Exists(path) || new FileInfo(path) is { Exists: true } or { LinkTarget: not null })
-        {
-            return null;
-        }
-    }
-
-    private static void RemoveFolder(string path)
-    {
-        try
-        {
-            Directory.Delete(path);
-        }
-        catch (Exception exception) when (AtomicFile.IsFileError(exception) && Directory.Exists(path))
-        {
-            throw new FolderLockException($"{path} is a folder, and the game cannot put its own file in place of it.");
-        }
-    }
+    private static bool IsFullDisk(Exception exception) =>
+        exception.HResult is LinuxFile.NoSpace or LinuxFile.OverQuota;
 
     /// <summary>The holder's line, and then the journal's, from the head of the file.</summary>
-    private static string[] ReadHead(FileStream file)
+    private static string[] ReadHead(SafeFileHandle file)
     {
         var head = new byte[MostRead];
-        int length;
+        var length = 0;
         try
         {
-            length = file.ReadAtLeast(head, head.Length, throwOnEndOfStream: false);
+            for (int read; length < head.Length && (read = RandomAccess.Read(file, head.AsSpan(length), length)) > 0;)
+            {
+                length += read;
+            }
         }
         catch (Exception exception) when (AtomicFile.IsFileError(exception))
         {
@@ -225,20 +208,6 @@ public sealed class FolderLock : IDisposable
         // A line that the end of the head cuts short is not taken.
         var lines = Encoding.UTF8.GetString(head, 0, length).Split('\n');
         return length == head.Length && lines.Length > 1 ? lines[..^1] : lines;
-    }
-
-    /// <summary>True when the system holds the file for this process: it refuses to open it again.</summary>
-    private static bool IsHeldBySystem(string path)
-    {
-        try
-        {
-            using var again = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None, bufferSize: 0);
-            return false;
-        }
-        catch (Exception exception) when (AtomicFile.IsFileError(exception))
-        {
-            return exception.HResult == InUseError;
-        }
     }
 
     /// <summary>
@@ -253,14 +222,20 @@ public sealed class FolderLock : IDisposable
         && long.TryParse(start, out var started)
         && ProcessStart.IsRunning(id, started);
 
+    /// <summary>False when the file has another name too, through which nothing of the game's may be written.</summary>
+    private bool IsLone() => !OperatingSystem.IsLinux() || LinuxFile.Of(file!.SafeFileHandle).IsLone;
+
     /// <summary>Adds a line of the journal. A failure costs only the clean-up of that folder.</summary>
     private void Append(string line)
     {
         try
         {
-            file!.Seek(0, SeekOrigin.End);
-            file.Write(Encoding.UTF8.GetBytes(line + "\n"));
-            file.Flush(flushToDisk: true);
+            if (IsLone())
+            {
+                file!.Seek(0, SeekOrigin.End);
+                file.Write(Encoding.UTF8.GetBytes(line + "\n"));
+                file.Flush(flushToDisk: true);
+            }
         }
         catch (Exception exception) when (AtomicFile.IsFileError(exception))
         {
@@ -274,10 +249,13 @@ public sealed class FolderLock : IDisposable
         var content = Encoding.UTF8.GetBytes(string.Concat(listed.Prepend(holder).Select(line => line + "\n")));
         try
         {
-            file!.Position = 0;
-            file.Write(content);
-            file.SetLength(content.Length);
-            file.Flush(flushToDisk: true);
+            if (file is { CanWrite: true } && IsLone())
+            {
+                file.Position = 0;
+                file.Write(content);
+                file.SetLength(content.Length);
+                file.Flush(flushToDisk: true);
+            }
         }
         catch (Exception exception) when (AtomicFile.IsFileError(exception))
         {
@@ -287,4 +265,7 @@ public sealed class FolderLock : IDisposable
 
     [StateReset]
     private static void ResetState() => Held?.Dispose();
+
+    /// <summary>The file that a start opened, or none where the folder cannot be written.</summary>
+    private readonly record struct Opened(FileStream? File, bool IsLockedBySystem);
 }

@@ -51,7 +51,10 @@ public static class Preferences
         }
         catch (Exception exception) when (AtomicFile.IsFileError(exception))
         {
-            EngineLog.Warning($"The preferences could not be saved to {FilePath}: {exception.Message}");
+            if (!FolderLock.IsKnownUnwritable(FilePath))
+            {
+                EngineLog.Warning($"The preferences could not be saved to {FilePath}: {exception.Message}");
+            }
         }
     }
 

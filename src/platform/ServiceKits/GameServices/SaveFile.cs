@@ -129,7 +129,11 @@ internal sealed class SaveFile(string playerFolder, string name)
         }
         catch (Exception error) when (AtomicFile.IsFileError(error))
         {
-            EngineLog.Warning($"The saved game {CurrentPath} is out of reach: {error.Message}");
+            if (!FolderLock.IsKnownUnwritable(CurrentPath))
+            {
+                EngineLog.Warning($"The saved game {CurrentPath} is out of reach: {error.Message}");
+            }
+
             return false;
         }
     }

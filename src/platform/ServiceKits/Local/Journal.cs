@@ -69,7 +69,7 @@ internal sealed class Journal(string name, int limit = 512 * 1024)
         }
         catch (Exception error) when (AtomicFile.IsFileError(error))
         {
-            if (!hasWarned)
+            if (!hasWarned && !FolderLock.IsKnownUnwritable(file.FullName))
             {
                 hasWarned = true;
                 EngineLog.Warning($"Events cannot be written to {file}: {error.Message}");
