@@ -85,7 +85,15 @@ public sealed class RunTests
             end
             """);
         Assert.True(content.Build());
-        using var game = Desk.StartGame($"--headless --content {content.BuiltFolder}", folder, ("DISPLAY", null));
+
+        // A program started in the background ignores Ctrl-C, and so would the game if these tests were.
+        using var game = new ChildProcess(
+            "env",
+            [
+                "--default-signal=INT", "dotnet", Path.Combine(Desk.GameFolder, "Lumo.Desktop.dll"), "--headless",
+                "--content", content.BuiltFolder, "--data", folder["player"],
+            ],
+            ("DISPLAY", null));
         game.WaitFor("looping");
 
         game.Signal(signal);
