@@ -25,7 +25,7 @@ internal static class MachineCode
             return;
         }
 
-        LuaLibrary.EnsureLoaded();
+        LowPlacement.Load(() => LuaLibrary.EnsureLoaded());
         var L = luaL_newstate();
         luaL_openlibs(L);
         var options = string.Join(", ", Settings.Select(setting => $"\"{setting}\""));
