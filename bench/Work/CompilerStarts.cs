@@ -8,7 +8,9 @@ internal static class CompilerStarts
 
     public static IEnumerable<Row> Measure(Launch launch)
     {
-        var runs = Enumerable.Range(0, Starts).Select(_ => launch.Game(nameof(CompilerProbe), headless: true)).ToArray();
+        var runs = Enumerable.Range(0, Starts)
+            .Select(_ => launch.Game(nameof(CompilerProbe), headless: true))
+            .ToArray();
         var compiled = runs.Count(run => run[1] == 1);
         var (median, slowest) = (runs.Select(run => run[0]).Median(), runs.Max(run => run[0]));
         Console.Error.WriteLine($"  ns a turn: {string.Join(' ', runs.Select(run => run[0].ToString("0.00")))}");
@@ -16,8 +18,8 @@ internal static class CompilerStarts
         [
             new Row(
                 $"a script loop in {Starts} starts of the game: compiled, slowest start",
-                $"{compiled} of {Starts}; {slowest:0.00} ns a turn ({slowest / median:0.00} x the median {median:0.00} ns)",
-                "the median start",
+                $"{compiled} of {Starts}; slowest {slowest:0.00} ns a turn ({slowest / median:0.00} x)",
+                $"the median start {median:0.00} ns",
                 $"all, at most {MostLag} x",
                 compiled == Starts && slowest <= MostLag * median),
         ];

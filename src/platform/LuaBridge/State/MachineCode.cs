@@ -12,7 +12,7 @@ internal static class MachineCode
         "The Lua compiler found no room for its machine code near the VM's library, and is off for this state: "
         + "scripts run at the interpreter's pace.";
 
-    // One area, mapped at the first trace, for four times what ten minutes of play use. The limit stays the VM's 512 KB.
+    // One area, mapped at the first trace, for four times what ten minutes of play use. The VM's limit stays 512 KB.
     private static readonly string[] Settings = ["sizemcode=256"];
 
     private static IntPtr spare;
