@@ -4,8 +4,8 @@
 -- area, as the state starts and after each flush, and where it fails the compiler goes off for this state, with a line
 -- in the log.
 --
--- A handler of trace events would see every such abort, but this VM crashes in some of the host's calls while one is
--- attached (an empty one too), so there is none.
+-- A handler of trace events would see every such abort, but with one attached, even an empty one, this VM crashes
+-- when native code calls a hot function that returns a built-in's result (return type(x)). So there is none.
 local noteNoRoom = ...
 
 local flush, off, status, traceinfo = jit.flush, jit.off, jit.status, require("jit.util").traceinfo
