@@ -29,7 +29,7 @@ public partial class LuaState : IDisposable
         Classes = new ClassTable(this);
         Objects = new ObjectTable(this);
         Glue = new Glue(this);
-        MachineCode.Watch(this, L);
+        MachineCode.PrepareCompiler(this, L);
         Register(Binding.Class<object>("ToString Equals GetType").Unlisted());
         Register(Binding.Class<Type>("Name FullName BaseType IsAssignableFrom IsInstanceOfType").Unlisted());
         if (!LuaFiles.ZipMode && LooseScriptFolder is { } folder)

@@ -25,7 +25,16 @@ internal static class MachineCode
             return;
         }
 
-        LowPlacement.Load(() => LuaLibrary.EnsureLoaded());
+        try
+        {
+            LowPlacement.Load(() => LuaLibrary.EnsureLoaded());
+        }
+        catch (LuaException)
+        {
+            // A missing library is explained where the first state is made, as the game reports it.
+            return;
+        }
+
         var L = luaL_newstate();
         luaL_openlibs(L);
         var options = string.Join(", ", Settings.Select(setting => $"\"{setting}\""));
@@ -49,7 +58,7 @@ internal static class MachineCode
     }
 
     /// <summary>Sets the area's size and makes the first trace, now and after each flush.</summary>
-    public static void Watch(LuaState state, IntPtr L)
+    public static void PrepareCompiler(LuaState state, IntPtr L)
     {
         LuaChunks.Load(L, Glue.ReadSource("MachineCode.lua"), "=[bridge]");
         state.PushUnguarded(L, "", NoteNoRoom);
