@@ -14,6 +14,7 @@ files["src/platform/LuaBridge"] = {
         "print", "loadfile", "dofile", "newproxy", "typeof", "package",
         "debug.getmetatable", "debug.setmetatable", "debug.getregistry", "debug.getinfo",
         "string.gsub", "string.format", "table.sort", "os.time", "module", "require", "coroutine.resume", "coroutine.wrap",
+        "jit.flush",
     },
 }
 files["content/LuaScripts/Include/Base.lua"] = {

@@ -6,6 +6,7 @@ internal static class Suite
     private static readonly (string Name, Func<Launch, IEnumerable<Row>> Measure)[] Work =
     [
         ("lua", _ => LuaCalls.Measure()),
+        ("compiler", CompilerStarts.Measure),
         ("start", StartUp.Measure),
         ("sprites", Drawing.Measure),
         ("play", Playing.MeasureFrames),

@@ -18,6 +18,8 @@ internal static unsafe class VmFunctions
         local function id(...) return ... end
         local idle = coroutine.create(function() while true do coroutine.yield() end end)
         local named = setmetatable({}, { __tostring = function() return "named" end })
+        -- A trace that finds no room for its machine code is not kept.
+        function Compiled() return jit.status() and require("jit.util").traceinfo(1) ~= nil end
         loops = {
             { "table.sort of 3", function(n) for _ = 1, n do list[1], list[2], list[3] = 3, 1, 2 table.sort(list) end end },
             { "table.sort with a function", function(n)
@@ -70,6 +72,14 @@ internal static unsafe class VmFunctions
                     () => Samples.Milliseconds(() => run.Call(loop, Turns)) * 1e6 / Turns,
                     () => Samples.Milliseconds(() => RunBare(bare, loop, Turns)) * 1e6 / Turns);
                 var cost = times[0] / times[1];
+
+                // Without room for its machine code a VM runs the loops a thousand times slower: no figure then.
+                if (Refusal(Compiled(bare), ours.Evaluate<bool>("return Compiled()")) is { } side)
+                {
+                    Console.Error.WriteLine($"  {name}: refused, as {side} compiler found no room for its machine code");
+                    return new Row("the VM's functions that the host stands in for", $"refused: {side} loops ran interpreted");
+                }
+
                 Console.Error.WriteLine($"  {name}: {times[0]:0.0} ns, bare {times[1]:0.0} ns, {cost:0.00} x");
                 if (cost > worst)
                 {
@@ -100,6 +110,23 @@ internal static unsafe class VmFunctions
                 throw new BenchException($"The bare VM refused the loops: {Error(L)}");
             }
         }
+    }
+
+    private static string? Refusal(bool bareCompiled, bool ourCompiled) =>
+        !bareCompiled ? "the bare VM's" : !ourCompiled ? "the host's" : null;
+
+    private static bool Compiled(IntPtr L)
+    {
+        Load(L, "compiled = Compiled()");
+        fixed (byte* name = "compiled"u8)
+        {
+            lua_pushlstring(L, name, 8);
+        }
+
+        lua_rawget(L, GlobalsIndex);
+        var compiled = lua_toboolean(L, -1) != 0;
+        lua_pop(L, 1);
+        return compiled;
     }
 
     private static void RunBare(IntPtr L, int loop, int turns)

@@ -1,6 +1,9 @@
 using System.Runtime;
 using Lumo.Desktop;
+using Lumo.LuaBridge;
 
+// The compiler's machine code must lie near the VM's library, in address space that the window and its driver fill.
+LuaState.OpenEarly();
 NativeHeap.ReturnLargeBlocks();
 
 // While the window opens, another core loads and compiles what the last run needed.

@@ -55,6 +55,11 @@ public static class ReferencePage
         Compiled loops are reached through the VM's profiler, which the game keeps running: a script that starts its own
         with `jit.profile` takes that away.
 
+        The compiler keeps the VM's settings, but maps an area of 256 KB for its machine code as the state starts, four
+        times what ten minutes of play use. Where the process has no room left for that area near the VM's library, as
+        the state starts or after `jit.flush`, the compiler goes off, with a line in the log, and scripts run at the
+        interpreter's pace, a loop over `string.find` at about 40 ns a turn in place of 1.
+
         What the host narrows keeps a script's mistakes from crashing the game; it does not confine scripts, which are
         trusted code, as the game itself is. `io`, `package.loadlib` and `ffi` stay open, so a script can read and write
         anything that the player can, and through `ffi` read any memory of the process. The debug library, like `ffi`,

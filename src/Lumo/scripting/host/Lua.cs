@@ -23,6 +23,10 @@ public static class Lua
     public static void Prepare()
     {
         Shutdown();
+
+        // The new state may already have a line for the log, if its compiler finds no room.
+        LuaLog.WriteDirectly = false;
+        LuaLog.Logger = new LuaLogger();
         var wasZipMode = LuaFiles.ZipMode;
         LuaFiles.ZipMode = true;
         try
@@ -39,8 +43,6 @@ public static class Lua
             OpenZbsDebugger(ZbsDebuggerAddress);
         }
 
-        LuaLog.WriteDirectly = false;
-        LuaLog.Logger = new LuaLogger();
         LuaApi.lua_settop(luaState.GetL(), 0);
         searchPathList.ForEach(luaState.Files.AddSearchPath);
     }

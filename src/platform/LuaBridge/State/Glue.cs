@@ -109,7 +109,7 @@ internal sealed unsafe class Glue
         }
     }
 
-    private static byte[] ReadSource(string name)
+    internal static byte[] ReadSource(string name)
     {
         using var stream = typeof(Glue).Assembly.GetManifestResourceStream(name)!;
         var source = new byte[stream.Length];

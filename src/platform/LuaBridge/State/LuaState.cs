@@ -18,10 +18,9 @@ public partial class LuaState : IDisposable
     public LuaState()
     {
         LuaLibrary.EnsureLoaded();
-        L = Current = luaL_newstate();
+        L = Current = MachineCode.Open();
         handle = GCHandle.Alloc(this);
         newest = this;
-        luaL_openlibs(L);
         lua_pushlightuserdata(L, GCHandle.ToIntPtr(handle));
         lua_rawseti(L, RegistryIndex, OwnerKey);
 
@@ -30,6 +29,7 @@ public partial class LuaState : IDisposable
         Classes = new ClassTable(this);
         Objects = new ObjectTable(this);
         Glue = new Glue(this);
+        MachineCode.PrepareCompiler(this, L);
         Register(Binding.Class<object>("ToString Equals GetType").Unlisted());
         Register(Binding.Class<Type>("Name FullName BaseType IsAssignableFrom IsInstanceOfType").Unlisted());
         if (!LuaFiles.ZipMode && LooseScriptFolder is { } folder)
@@ -69,6 +69,12 @@ public partial class LuaState : IDisposable
 
     /// <summary>Whether chunks are named by their full path, as a debugger needs.</summary>
     protected virtual bool UsesFullChunkNames => false;
+
+    /// <summary>
+    /// Opens the VM of the next state now, while the address space near the VM's library still has room for the
+    /// compiler's machine code. A program calls it first thing, before it opens a window.
+    /// </summary>
+    public static void OpenEarly() => MachineCode.OpenSpare();
 
     /// <summary>The state that a native function's stack belongs to.</summary>
     public static LuaState Of(IntPtr L) => newest is { } state && state.L == L ? state : FindOwner(L);
