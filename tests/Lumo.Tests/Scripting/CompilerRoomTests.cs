@@ -48,16 +48,25 @@ public sealed class CompilerRoomTests
         Never,
         BeforeTheStart,
         AfterTheStart,
+
+        // As the window does, after the program opened its VM early: the area mapped then must last.
+        AfterTheEarlyOpen,
     }
 
     [Theory]
     [InlineData(Crowding.BeforeTheStart, "", 0, 0, false)]
     [InlineData(Crowding.AfterTheStart, AreaAfterTheFlush, 1, 10, false)]
     [InlineData(Crowding.Never, FillTheArea, 1, 100, true)]
+    [InlineData(Crowding.AfterTheEarlyOpen, "", 0, 0, true)]
     public void Without_room_the_compiler_goes_off_once_and_the_loop_runs_interpreted(
         Crowding crowding, string statements, int leastNoRoom, int mostNoRoom, bool staysOn)
     {
-        var crowd = crowding == Crowding.BeforeTheStart ? new CrowdedAddressSpace() : null;
+        if (crowding == Crowding.AfterTheEarlyOpen)
+        {
+            LuaState.OpenEarly();
+        }
+
+        var crowd = crowding is Crowding.BeforeTheStart or Crowding.AfterTheEarlyOpen ? new CrowdedAddressSpace() : null;
         try
         {
             using var game = GameHost.Start(Main);

@@ -278,15 +278,11 @@ end
 -- Interruption
 
 -- A quit interrupts a script that never returns (see LuaState.Interrupt.cs). The VM heeds a hook only where it
--- interprets, so the profiler runs in its line mode: each trace then has a guard at every new line, which leaves
--- compiled code once the profiler's signal has come. The host sends that signal itself; the profiler's own timer
--- comes weeks apart and does nothing.
+-- interprets, so the profiler runs in its line mode, started as the VM opens (MachineCode.cs): each trace then has a
+-- guard at every new line, which leaves compiled code once the profiler's signal has come. The host sends that signal
+-- itself; the profiler's own timer comes weeks apart and does nothing.
 local gethook, sethook = debug.gethook, debug.sethook
 local scriptHook, interruption
-
-if jit.os ~= "Windows" then
-    require("jit.profile").start("li2147483647", function() end)
-end
 
 -- Raises only in a frame of a game script, so that none of the host's functions stops halfway: in theirs, and in
 -- native functions, it waits for the next instruction of a script. Where a script goes on after the error, in a

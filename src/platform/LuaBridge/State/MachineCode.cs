@@ -35,8 +35,7 @@ internal static class MachineCode
             return;
         }
 
-        var L = luaL_newstate();
-        luaL_openlibs(L);
+        var L = NewVm();
         var options = string.Join(", ", Settings.Select(setting => $"\"{setting}\""));
         LuaChunks.Load(L, Encoding.UTF8.GetBytes($"jit.opt.start({options}) for _ = 1, 200 do end"), "=[bridge]");
         Glue.Call(L, 0, 0);
@@ -48,13 +47,7 @@ internal static class MachineCode
     {
         var L = spare;
         spare = 0;
-        if (L == 0)
-        {
-            L = luaL_newstate();
-            luaL_openlibs(L);
-        }
-
-        return L;
+        return L == 0 ? NewVm() : L;
     }
 
     /// <summary>Sets the area's size and makes the first trace, now and after each flush.</summary>
@@ -68,6 +61,20 @@ internal static class MachineCode
         }
 
         Glue.Call(L, 1 + Settings.Length, 0);
+    }
+
+    /// <summary>
+    /// A VM with its libraries and, where it has one, its profiler in the line mode that a quit's interruption needs
+    /// (see LuaState.Interrupt.cs). Starting the profiler flushes every trace and frees the area, so it comes first.
+    /// </summary>
+    private static IntPtr NewVm()
+    {
+        var L = luaL_newstate();
+        luaL_openlibs(L);
+        var start = """if jit.os ~= "Windows" then require("jit.profile").start("li2147483647", function() end) end""";
+        LuaChunks.Load(L, Encoding.UTF8.GetBytes(start), "=[bridge]");
+        Glue.Call(L, 0, 0);
+        return L;
     }
 
     private static int NoteNoRoom(IntPtr L)
