@@ -12,7 +12,7 @@ read_globals = { "typeof", "table.create" }
 files["src/platform/LuaBridge"] = {
     globals = {
         "print", "loadfile", "dofile", "newproxy", "typeof", "package",
-        "debug.getmetatable", "debug.setmetatable", "debug.getregistry", "debug.getinfo",
+        "debug.getmetatable", "debug.setmetatable", "debug.getregistry", "debug.getinfo", "debug.getlocal", "debug.setlocal",
         "string.gsub", "string.format", "table.sort", "os.time", "module", "require", "coroutine.resume", "coroutine.wrap",
         "jit.flush",
     },

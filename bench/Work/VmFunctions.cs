@@ -18,6 +18,7 @@ internal static unsafe class VmFunctions
         local function id(...) return ... end
         local idle = coroutine.create(function() while true do coroutine.yield() end end)
         local named = setmetatable({}, { __tostring = function() return "named" end })
+        local letters, date = { a = "x", b = "y" }, { year = 2026, month = 12, day = 31 }
         -- A trace that finds no room for its machine code is not kept.
         function Compiled() return jit.status() and require("jit.util").traceinfo(1) ~= nil end
         loops = {
@@ -34,9 +35,18 @@ internal static unsafe class VmFunctions
             end },
             { "string.format", function(n) for i = 1, n do sink = sink + #string.format("%d %s", i, "x") end end },
             { "string.format of a table", function(n) for _ = 1, n do sink = sink + #string.format("%s", named) end end },
+            { "string.format of six values", function(n)
+                for i = 1, n do sink = sink + #string.format("%d %d %d %d %d %d", i, i, i, i, i, i) end
+            end },
+            { "string.gsub with a table", function(n)
+                for _ = 1, n do sink = sink + #string.gsub("a b c", "%w", letters) end
+            end },
+            { "os.time of a table", function(n) for _ = 1, n do sink = sink + os.time(date) % 7 end end },
+            { "require of a loaded module", function(n) for _ = 1, n do sink = sink + #require("string").char(65) end end },
             { "coroutine.resume", function(n) for _ = 1, n do coroutine.resume(idle) end end },
             { "coroutine.wrap and a call", function(n) for i = 1, n do sink = sink + coroutine.wrap(id)(i) end end },
             { "debug.getinfo", function(n) for _ = 1, n do sink = sink + debug.getinfo(1, "l").currentline end end },
+            { "debug.getlocal", function(n) for _ = 1, n do sink = sink + #debug.getlocal(1, 1) end end },
             { "load", function(n) for _ = 1, n do sink = sink + load("return 1")() end end },
             { "string.find, not stood in", function(n)
                 for _ = 1, n do sink = sink + string.find("a b c", "b", 1, true) end

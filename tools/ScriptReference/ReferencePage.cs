@@ -27,22 +27,25 @@ public static class ReferencePage
         error is logged; `ffi.metatype` keeps a copy of its table, which must not change afterwards anyway. A userdata or
         cdata keeps its metatable to itself: `getmetatable` and `debug.getmetatable` give its name (a class's name,
         `"FILE*"`, `"ffi"`), and `debug.setmetatable` refuses it; a file's methods are a table of their own.
-        `debug.getupvalue`, `setupvalue`, `upvalueid` and `upvaluejoin` refuse native functions and the script host's
-        own. There is no `debug.getregistry` and no `newproxy`. In `debug.getinfo` each function that the host stands
-        in for shows as its stand-in, hooks included, and `debug.getlocal` and `setlocal` see no locals in the frames of
-        native functions and of the host's own, whether the level is a number or text. The host's stand-ins stay
-        compiled, and their errors name the script's line and the function's own name.
+        `debug.setupvalue` and `upvaluejoin` refuse native functions and the script host's own, and `debug.getupvalue`
+        and `upvalueid` the host's own. There is no `debug.getregistry` and no `newproxy`. In `debug.getinfo` each
+        function that the host stands in for shows as its stand-in, hooks included, and `debug.getlocal` and `setlocal`
+        see no locals in the frames of native functions and of the host's own, whether the level is a number or text.
+        Otherwise the host's stand-ins answer as the VM's own functions, and their errors name the script's line and the
+        function's own name. Loops over them stay compiled, but for `coroutine.resume`, `coroutine.wrap` and `load`,
+        which the VM does not compile either.
 
-        `string.gsub` with a function or table, `table.sort`, `string.format` of a table, userdata or cdata, `os.time`
-        of a table, `module` with options and `require` of a module not yet loaded refuse to go in when the native stack
-        is nearly used up, and coroutines resume one another at most 200 deep: runaway recursion through them is the
-        script error "stack overflow" at the script's line, on a native stack of 1 MB as of 8 MB. `coroutine.wrap`
-        names the caller's line once. A plain recursion that fills the Lua stack is that error too, with its traceback;
-        at some places in a frame the VM has no room left to take one, and the error then names the line where the
-        script's function or chunk that the game called begins, or for a finalizer where the finalizer begins, or else
-        the line that called into the game. Calls between scripts and the game nest at most 100 deep, an error at the
-        line of the script that called in. The collector keeps the pace that a script sets, across calls into the game
-        too, and only a script's own `collectgarbage("stop")` stops it.
+        `string.gsub` with a function or table, `table.sort`, `string.format` and `string.buffer`'s `put` and `putf` of
+        a table, userdata or cdata, `os.time` of a table, `module` with options and `require` of a module not yet loaded
+        refuse to go in when the native stack is nearly used up, and coroutines resume one another at most 200 deep:
+        runaway recursion through them is the script error "stack overflow" at the script's line, on a native stack of
+        1 MB as of 8 MB. A finalizer that a full collection would run natively within another there does not run, and
+        the log names where it begins. `coroutine.wrap` names the caller's line once. A plain recursion that fills the
+        Lua stack is that error too, with its traceback; at some places in a frame the VM has no room left to take one,
+        and the error then names the line where the script's function or chunk that the game called begins, or for a
+        finalizer where the finalizer begins, or else the line that called into the game. Calls between scripts and the
+        game nest at most 100 deep, an error at the line of the script that called in. The collector keeps the pace that
+        a script sets, across calls into the game too, and only a script's own `collectgarbage("stop")` stops it.
 
         `load` and `loadstring` take source text only, and answer a binary chunk with nil and the VM's message; the
         pieces of a reader function are joined first. `string.dump` stays. `os.exit` asks for the quit that closing the
@@ -62,9 +65,10 @@ public static class ReferencePage
 
         What the host narrows keeps a script's mistakes from crashing the game; it does not confine scripts, which are
         trusted code, as the game itself is. `io`, `package.loadlib` and `ffi` stay open, so a script can read and write
-        anything that the player can, and through `ffi` read any memory of the process. The debug library, like `ffi`,
-        is power for trusted code: the host guards against a script's mistakes and keeps its own state out of reach
-        where it can, but promises nothing against a script that sets out to break it with these.
+        anything that the player can, and through `ffi` read any memory of the process; nor is the native stack watched
+        in a C function that a script calls through `ffi`, or in a Lua function that it hands one as a callback. The
+        debug library, like `ffi`, is power for trusted code: the host guards against a script's mistakes and keeps its
+        own state out of reach where it can, but promises nothing against a script that sets out to break it with these.
 
         """;
 

@@ -74,7 +74,7 @@ public sealed class LuaHostTests
     [InlineData("getmetatable(io.stdout).__gc = boom", "Main:13: attempt to index a string value")]
     [InlineData("getmetatable(ffi.C).__gc = boom", "Main:13: attempt to index a string value")]
     [InlineData("debug.setmetatable(ArrayList.New(), {})", "Main:13: debug.setmetatable: a userdata keeps its own")]
-    [InlineData("debug.getupvalue(debug.getmetatable, 1)", "Main:13: debug.getupvalue: native functions and the script host's own")]
+    [InlineData("debug.getupvalue(debug.getmetatable, 1)", "Main:13: debug.getupvalue: the script host's own functions keep")]
     [InlineData("debug.upvaluejoin(Fault, 1, ffi.gc, 1)", "Main:13: debug.upvaluejoin: native functions and the script host's own")]
     [InlineData("io.stdout.__index.__gc = boom", "Main:13: attempt to index field '__index' (a nil value)")]
     [InlineData("""

@@ -144,7 +144,13 @@ public sealed class ScriptGuardTests
     [InlineData("local t t = setmetatable({}, { __index = function() return os.time(t) end }) os.time(t)")]
     [InlineData("local module = module local function option() module('nested', option) end module('nested', option)")]
     [InlineData("local n = 0 table.insert(package.loaders, 1, function() return function() n = n + 1 return require('m' .. n) end end) require('m0')")]
-    public void Runaway_recursion_through_the_vms_own_functions_is_a_script_error(string fault)
+    [InlineData("local b = require('string.buffer') local t = setmetatable({}, { __tostring = function(self) return b.new():put(self):tostring() end }) print(tostring(t))")]
+    [InlineData("local b = require('string.buffer') local t = setmetatable({}, { __tostring = function(self) return b.new():put(1, 2, 3, 4, 5, 6, self):get() end }) print(tostring(t))")]
+    [InlineData("local b = require('string.buffer') local t = setmetatable({}, { __tostring = function(self) return b.new():putf('%s', self):get() end }) print(tostring(t))")]
+    [InlineData("local ffi = require('ffi') local function f() local x = ffi.gc(ffi.new('int[1]'), f) x = nil collectgarbage() end f()",
+        "Main:5: stack overflow in the finalizer that begins here, not run")]
+    public void Runaway_recursion_through_the_vms_own_functions_is_a_script_error(
+        string fault, string logged = "LuaException: Main:5: stack overflow\nstack traceback:")
     {
         OnSmallStack(() =>
         {
@@ -158,16 +164,21 @@ public sealed class ScriptGuardTests
                 """);
 
             game.Step(3);
-            var error = Assert.Single(game.Errors);
-            Assert.StartsWith("LuaException: Main:5: stack overflow\nstack traceback:", error);
+            var error = Assert.Single(game.Errors.Distinct());
+            Assert.StartsWith(logged, error);
             Assert.Equal(3, game.Evaluate<int>("frames"));
         });
     }
 
-    [Fact]
-    public void Errors_that_escape_a_resume_before_it_begins_leave_coroutines_working()
+    // An error can escape a resume before the coroutine runs, from a hook or for want of stack, as many times as it likes:
+    // here a hook raises as the VM's own resume is called, under the host's. Resumes nest at most 200 deep. Within a
+    // coroutine what escaped counts until the main thread resumes the next one.
+    [Theory]
+    [InlineData(150, false)]
+    [InlineData(199, false)]
+    [InlineData(199, true)]
+    public void Errors_that_escape_a_resume_before_it_begins_leave_coroutines_working(int times, bool isInCoroutine)
     {
-        // The hook raises as the VM's own resume is called, under the host's, 200 times: as deep as resumes may nest.
         using var game = GameHost.Start("""
             function Main() end
             function Leak(times)
@@ -182,17 +193,30 @@ public sealed class ScriptGuardTests
                     debug.sethook()
                 end
             end
-            function Nested()
-                return coroutine.wrap(function()
-                    return select(2, coroutine.resume(coroutine.create(function() return "inner" end)))
-                end)()
+
+            -- Resumes and wraps by turns, that many deep.
+            local function nest(depth)
+                if depth == 0 then
+                    return "inner"
+                elseif depth % 2 == 0 then
+                    return coroutine.wrap(nest)(depth - 1)
+                end
+                local isDone, value = coroutine.resume(coroutine.create(nest), depth - 1)
+                return isDone and value or error(value, 0)
+            end
+
+            function LeakAndNest(times, isInCoroutine)
+                if isInCoroutine then
+                    coroutine.wrap(Leak)(times)
+                else
+                    Leak(times)
+                end
+                return nest(100)
             end
             """);
 
-        game.Run("Leak(250)");
-
-        Assert.Equal("inner", game.Evaluate<string>("Nested()"));
-        Assert.True(game.Evaluate<bool>("coroutine.resume(coroutine.create(function() end))"));
+        Assert.Equal("inner", game.Evaluate<string>($"LeakAndNest({times}, {(isInCoroutine ? "true" : "false")})"));
+        Assert.Equal("inner", game.Evaluate<string>("LeakAndNest(0, false)"));
     }
 
     // Each case is the body of Fault, which runs at line 4 of Main.

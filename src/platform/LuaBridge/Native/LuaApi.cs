@@ -115,6 +115,20 @@ public static unsafe partial class LuaApi
     [LibraryImport(Library), SuppressGCTransition]
     public static partial int lua_gethookcount(IntPtr L);
 
+    /// <summary>Pushes the local's value onto the frame's own stack and answers its name, or null.</summary>
+    [LibraryImport(Library)]
+    public static partial byte* lua_getlocal(IntPtr L, LuaDebug* frame, int slot);
+
+    /// <summary>Pops a value from the frame's own stack into the local and answers its name, or null.</summary>
+    [LibraryImport(Library)]
+    public static partial byte* lua_setlocal(IntPtr L, LuaDebug* frame, int slot);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial IntPtr lua_tothread(IntPtr L, int index);
+
+    [LibraryImport(Library)]
+    public static partial void lua_xmove(IntPtr from, IntPtr to, int count);
+
     [LibraryImport(Library)]
     public static partial int lua_pcall(IntPtr L, int arguments, int results, int handlerIndex);
 
@@ -171,6 +185,13 @@ public unsafe struct LuaDebug
 
     /// <summary>The chunk's name: "@" and a file, "=" and a name of its own, or source text.</summary>
     public readonly string? Source => Marshal.PtrToStringUTF8(source);
+
+    /// <summary>Whether the frame is a native function's, without reading the text.</summary>
+    public readonly bool IsNative => what != IntPtr.Zero && *(byte*)what == (byte)'C' && ((byte*)what)[1] == 0;
+
+    /// <summary>Whether the chunk's name is the given one, without reading the text.</summary>
+    public readonly bool IsFrom(ReadOnlySpan<byte> chunkName) =>
+        source != IntPtr.Zero && MemoryMarshal.CreateReadOnlySpanFromNullTerminated((byte*)source).SequenceEqual(chunkName);
 
     /// <summary>The line running, or -1 where there is none.</summary>
     public readonly int CurrentLine => currentLine;

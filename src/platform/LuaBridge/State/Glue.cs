@@ -14,7 +14,7 @@ internal sealed unsafe class Glue
         lua_createtable(L, 0, 0);
         Failure = luaL_ref(L, RegistryIndex);
 
-        lua_createtable(L, 0, 10);
+        lua_createtable(L, 0, 12);
         AddNative("print", Print);
         AddNative("logError", LogError);
         AddNative("loadScript", LoadScript);
@@ -23,6 +23,8 @@ internal sealed unsafe class Glue
         AddNative("findMember", state.Classes.PushMember);
         AddNative("describe", Describe);
         AddNative("equal", AreEqual);
+        AddNative("getLocal", FrameLocals.Get);
+        AddNative("setLocal", FrameLocals.Set);
         ObjectTable.PushFinalizer(L);
         LuaStack.SetField(L, -2, "release");
         lua_pushlightuserdata(L, (IntPtr)(delegate* unmanaged<int>)&HasNativeRoom);
@@ -37,7 +39,8 @@ internal sealed unsafe class Glue
         Push(L, Failure);
         lua_pushvalue(L, -3);
         lua_pushvalue(L, -5);
-        Call(L, 3, 0);
+        Push(L, state.OwnNatives);
+        Call(L, 4, 0);
 
         Guard = Keep("guard");
         Traceback = Keep("traceback");
@@ -53,6 +56,7 @@ internal sealed unsafe class Glue
         PlaceOf = Keep("placeOf");
         BeginInterrupt = Keep("beginInterrupt");
         EndInterrupt = Keep("endInterrupt");
+        Where = Keep("where");
         lua_pop(L, 2);
 
         void AddNative(string name, NativeFunction function)
@@ -97,6 +101,8 @@ internal sealed unsafe class Glue
     public int BeginInterrupt { get; }
 
     public int EndInterrupt { get; }
+
+    public int Where { get; }
 
     public static void Push(IntPtr L, int reference) => lua_rawgeti(L, RegistryIndex, reference);
 

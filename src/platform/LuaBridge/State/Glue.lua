@@ -16,7 +16,8 @@ local glue = {}
 
 local huge = math.huge
 
--- The nearest line of a game script from a level of the caller's outwards, as "file:line: ", or "".
+-- The nearest line of a game script from a level of the caller's outwards, as "file:line: ", or "". This is the one
+-- rule for which frames are a game script's: StandIns.lua and the C# side ask here.
 local function where(level)
     for outer = level + 1, huge do
         local frame = getinfo(outer, "Sl")
@@ -40,7 +41,7 @@ local function fail(message, isLocated)
     raise(message)
 end
 
-glue.raise, glue.fail = raise, fail
+glue.where, glue.raise, glue.fail = where, raise, fail
 
 local function check(...)
     if ... == FAILURE then

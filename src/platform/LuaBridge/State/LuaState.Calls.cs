@@ -34,6 +34,7 @@ public unsafe partial class LuaState
     private readonly int[] callFunctions = new int[MaxDepth];
     private readonly bool[] callOwnsFunction = new bool[MaxDepth];
     private int depth;
+    private int ownNatives;
 
     /// <summary>Pushes a script function that runs <paramref name="function"/>; its errors carry the name.</summary>
     public void PushFunction(IntPtr L, string name, NativeFunction function) => PushFunction(L, name, function, null);
@@ -53,7 +54,23 @@ public unsafe partial class LuaState
         lua_pushinteger(L, functions.Count);
         functions.Add((name, function));
         lua_pushcclosure(L, &Dispatch, 1);
+
+        // Noted as the host's own, whose upvalue scripts may not read.
+        if (ownNatives == 0)
+        {
+            lua_createtable(L, 0, 0);
+            ownNatives = luaL_ref(L, RegistryIndex);
+        }
+
+        lua_rawgeti(L, RegistryIndex, ownNatives);
+        lua_pushvalue(L, -2);
+        lua_pushboolean(L, 1);
+        lua_rawset(L, -3);
+        lua_pop(L, 1);
     }
+
+    /// <summary>The registry reference of the table whose keys are the host's natives.</summary>
+    internal int OwnNatives => ownNatives;
 
     internal void BeginCall(int functionReference)
     {
@@ -76,8 +93,8 @@ public unsafe partial class LuaState
     private void TooDeep()
     {
         var problem = $"calls between scripts and the game are nested more than {MaxDepth} deep";
-        throw CallingScriptLine(Current) is { } line
-            ? LuaException.FromScript($"{line}: {problem}")
+        throw ScriptPlace(Current) is { Length: > 0 } place
+            ? LuaException.FromScript(place + problem)
             : new LuaException(problem);
     }
 
@@ -142,30 +159,29 @@ public unsafe partial class LuaState
                 + $"{LuaStack.ReadText(stack, -1)} that begins here, too deep to trace");
         }
 
-        return CallingScriptLine(stack) is { } line
-            ? LuaException.FromScript($"{line}: stack overflow below this call into the game, too deep to trace")
+        return ScriptPlace(stack) is { Length: > 0 } place
+            ? LuaException.FromScript($"{place}stack overflow below this call into the game, too deep to trace")
             : error;
     }
 
-    // The nearest line of a game script among the frames that are still running, as "file:line".
-    private static string? CallingScriptLine(IntPtr stack)
+    // The nearest line of a game script among the frames that are still running, as "file:line: ", or "": Glue.lua's
+    // where, which holds the one rule for which frames are a game script's.
+    private string ScriptPlace(IntPtr stack)
     {
-        LuaDebug frame;
-        for (var level = 0; lua_getstack(stack, level, &frame) != 0; level++)
+        try
         {
-            fixed (byte* what = "Sl\0"u8)
-            {
-                lua_getinfo(stack, what, &frame);
-            }
-
-            if (frame.CurrentLine > 0 && frame.Source is { } source && source != "=[bridge]"
-                && !source.StartsWith("@Include/", StringComparison.Ordinal))
-            {
-                return $"{frame.ShortSource}:{frame.CurrentLine}";
-            }
+            Glue.Push(stack, Glue.Where);
+            lua_pushinteger(stack, 1);
+            Glue.Call(stack, 1, 1);
+        }
+        catch (LuaException)
+        {
+            return "";
         }
 
-        return null;
+        var place = LuaStack.ReadText(stack, -1);
+        lua_pop(stack, 1);
+        return place;
     }
 
     /// <summary>Makes the open call, ends it and returns its first result.</summary>
@@ -245,7 +261,7 @@ public unsafe partial class LuaState
     private static int UnknownFunction(IntPtr L) => throw new LuaException("the host has no such native function");
 
     // The running function is level 0, whose slot in the stack the VM gives as the frame.
-    private static bool HasRoom(IntPtr L)
+    internal static bool HasRoom(IntPtr L)
     {
         LuaDebug running;
         return lua_getstack(L, 0, &running) == 0 || running.Frame + lua_gettop(L) + NativeRoom < StackLimit;

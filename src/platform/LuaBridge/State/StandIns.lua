@@ -1,12 +1,14 @@
 -- The VM's own functions that the host stands in for, and the metatables that it keeps out of scripts' reach. Unlike
 -- Glue.lua, this chunk stays compiled: a script loop that calls these is compiled as it would be without the host.
-local FAILURE, glue, native = ...
+-- The VM compiles neither resume nor wrap, here as without the host, nor load, whose loader here is the host's native.
+local FAILURE, glue, native, ownNatives = ...
 
-local error, getinfo, ipairs, next, pcall, rawset = error, debug.getinfo, ipairs, next, pcall, rawset
+local error, getinfo, next, pcall, rawset = error, debug.getinfo, next, pcall, rawset
 local getmetatable, select, setmetatable, tonumber, tostring, type = getmetatable, select, setmetatable, tonumber,
     tostring, type
 local concat, find, gsub, xpcall = table.concat, string.find, string.gsub, xpcall
-local raise, traceback, placeOf, logError = glue.raise, glue.traceback, glue.placeOf, native.logError
+local raise, where, traceback, placeOf = glue.raise, glue.where, glue.traceback, glue.placeOf
+local logError = native.logError
 
 -- A debug hook sees every function called, the originals that the functions here call too, and may read the frames
 -- of any function running. So the debug library shows each original as the function that stands in for it, and the
@@ -26,12 +28,19 @@ end
 -- logged as a script error and goes no further. A userdata's or cdata's own metatable, where a finalizer would not
 -- pass through here, stays out of scripts' reach, and so do the originals that this chunk keeps in upvalues.
 local guards = setmetatable({}, { __mode = "k" })
+local ffi = require("ffi")
+local hasNativeRoom = ffi.cast("int (*)(void)", native.nativeRoom)
 
 local function guardFinalizer(finalizer)
     if finalizer == nil or guards[finalizer] then
         return finalizer
     end
     local function guard(value)
+        -- A finalizer that collects runs the next one natively within itself, so a chain of them is a recursion.
+        if hasNativeRoom() == 0 then
+            logError((placeOf(finalizer) or "?") .. ": stack overflow in the finalizer that begins here, not run")
+            return
+        end
         local isDone, problem = xpcall(finalizer, traceback, value)
         if not isDone then
             -- With no room left for the traceback, the VM gives its bare words.
@@ -44,7 +53,6 @@ local function guardFinalizer(finalizer)
     return guard
 end
 
-local ffi = require("ffi")
 local setFinalizer, newMetatype = ffi.gc, ffi.metatype
 
 ffi.gc = standIn(setFinalizer, function(cdata, finalizer)
@@ -89,88 +97,102 @@ debug.setmetatable = standIn(setAnyMetatable, function(value, metatable)
 end)
 
 -- The upvalues of the host's Lua functions hold the originals that they stand in for, and each of the host's natives
--- finds what it runs through its upvalue; a native function of the VM has nothing in its upvalues for scripts.
-local function isNativeOrHost(value)
-    if type(value) ~= "function" then
-        return false
-    end
-    local info = getinfo(value, "S")
-    return info.what == "C" or info.source == "=[bridge]"
+-- finds what it runs through its upvalue. A native function of the VM has only its own state there, which scripts
+-- may read, but which none may change or share.
+local function isHostOwn(value)
+    return ownNatives[value] or type(value) == "function" and getinfo(value, "S").source == "=[bridge]"
 end
 
-for _, name in ipairs({ "getupvalue", "setupvalue", "upvalueid", "upvaluejoin" }) do
+local function isNativeOrHost(value)
+    return type(value) == "function" and (getinfo(value, "S").what == "C" or isHostOwn(value))
+end
+
+for name, refused in next, { getupvalue = isHostOwn, upvalueid = isHostOwn, setupvalue = isNativeOrHost,
+    upvaluejoin = isNativeOrHost } do
     local original = debug[name]
+    local reason = refused == isHostOwn and "the script host's own functions keep their upvalues"
+        or "native functions and the script host's own keep their upvalues"
     debug[name] = standIn(original, function(...)
         local first, _, other = ...
-        if isNativeOrHost(first) or name == "upvaluejoin" and isNativeOrHost(other) then
-            error("debug." .. name .. ": native functions and the script host's own keep their upvalues", 2)
+        if refused(first) or name == "upvaluejoin" and refused(other) then
+            error("debug." .. name .. ": " .. reason, 2)
         end
         return original(...)
     end)
 end
 
--- The arguments of debug.getinfo, getlocal and setlocal, with a level, given as a number or as text, read as the VM
--- reads it, and one of the running thread moved past that many frames of the stand-in's own.
+-- debug.getinfo with a level, given as a number or as text, of the running thread, reads past the stand-in's own
+-- frames; as in the VM, a level below 0 is no frame, and level 0 is getinfo itself. Without "f", nothing in the
+-- answer is the host's, and the original answers in a tail call, as it would without the host.
 local status = coroutine.status
 
-local function framed(frames, ...)
+local function framed(...)
     local first, second = ...
     if type(first) == "thread" then
         local level = tonumber(second)
-        if not level then
+        if not level or level < 1 or status(first) ~= "running" then
             return ...
         end
-        return first, status(first) == "running" and level + frames or level, select(3, ...)
+        return first, level + 2, select(3, ...)
     end
     local level = tonumber(first)
-    if not level then
+    if not level or level < 1 then
         return ...
     end
-    return level + frames, select(2, ...)
+    return level + 2, select(2, ...)
 end
 
--- The originals run under pcall, where the VM names neither the function nor the line of a bad argument: the
+-- The original runs under pcall, where the VM names neither the function nor the line of a bad argument: the
 -- complaint is raised again at the script's line, under the function's own name.
-local function answered(name, isDone, ...)
+local function answered(isDone, ...)
     if isDone then
+        local info = ...
+        if info and hidden[info.func] then
+            info.func = hidden[info.func]
+        end
         return ...
     end
     local problem = ...
     if type(problem) == "string" and find(problem, "^bad argument #%d+ to '%?'") then
-        raise((gsub(problem, "'%?'", "'" .. name .. "'", 1)))
+        raise((gsub(problem, "'%?'", "'getinfo'", 1)))
     end
     error(problem, 0)
 end
 
-local function withFunction(info)
-    if info and hidden[info.func] then
-        info.func = hidden[info.func]
-    end
-    return info
-end
-
 debug.getinfo = standIn(getinfo, function(...)
-    return withFunction(answered("getinfo", pcall(getinfo, framed(2, ...))))
+    local first, second, third = ...
+    local what = type(first) == "thread" and third or second
+    if type(what) == "string" and not find(what, "f", 1, true) then
+        return getinfo(...)
+    end
+    return answered(pcall(getinfo, framed(...)))
 end)
 
-for _, name in ipairs({ "getlocal", "setlocal" }) do
-    local original = debug[name]
-    debug[name] = standIn(original, function(...)
-        local frame
-        if type((...)) == "thread" then
-            local thread, level = framed(1, ...)
-            frame = type(level) == "number" and getinfo(thread, level, "S")
-        else
-            local level = framed(1, ...)
-            frame = type(level) == "number" and getinfo(level, "S")
-        end
-        if frame and (frame.what == "C" or frame.source == "=[bridge]") then
-            return nil
-        end
-        local localName, value = answered(name, pcall(original, framed(2, ...)))
-        return localName, value
-    end)
-end
+-- The host's natives see the frames of natives and of the host's chunks as frames without locals. They are called
+-- from here, where the compiler goes on past them as it does past the VM's own, and not through Glue.lua's guard; a
+-- function's parameters, which it names without values, the original names itself.
+local getLocalAny, getLocal, setLocal, fail = debug.getlocal, native.getLocal, native.setLocal, glue.fail
+
+debug.getlocal = standIn(getLocalAny, function(...)
+    if type((...)) == "function" then
+        return getLocalAny(...)
+    end
+    local name, value, isLocated = getLocal(...)
+    if name == nil then
+        return nil
+    elseif name == FAILURE then
+        fail(value, isLocated)
+    end
+    return name, value
+end)
+
+debug.setlocal = standIn(debug.setlocal, function(...)
+    local name, problem, isLocated = setLocal(...)
+    if name == FAILURE then
+        fail(problem, isLocated)
+    end
+    return name
+end)
 
 -- Native recursion
 
@@ -179,8 +201,6 @@ end
 -- one that may call back goes in only while that stack has room. The check is a plain C call, which the compiler
 -- keeps within the script's compiled loop; each function here passes its arguments on in a tail call, so that the
 -- VM's complaints name the script's line, and module and require see the script's frame as their caller.
-local hasNativeRoom = ffi.cast("int (*)(void)", native.nativeRoom)
-
 local function checkRoom()
     if hasNativeRoom() == 0 then
         raise("stack overflow")
@@ -201,15 +221,23 @@ local function anyMayCallBack(...)
     return false
 end
 
+-- Whether any of the values may call __tostring. The usual few are looked at one by one, which the compiler follows
+-- within the script's trace; a loop over them would leave it.
+local function mayAnyCallBack(first, second, third, fourth, fifth, sixth, ...)
+    return mayCallBack(first) or mayCallBack(second) or mayCallBack(third) or mayCallBack(fourth)
+        or mayCallBack(fifth) or mayCallBack(sixth) or select("#", ...) > 0 and anyMayCallBack(...)
+end
+
 local gsubAny, sortAny, formatAny, timeAny = string.gsub, table.sort, string.format, os.time
 local moduleAny, requireAny, modules = module, require, package.loaded
 
-string.gsub = standIn(gsubAny, function(text, pattern, replacement, ...)
+string.gsub = standIn(gsubAny, function(...)
+    local _, _, replacement = ...
     local kind = type(replacement)
     if kind ~= "string" and kind ~= "number" then
         checkRoom()
     end
-    return gsubAny(text, pattern, replacement, ...)
+    return gsubAny(...)
 end)
 
 table.sort = standIn(sortAny, function(...)
@@ -217,16 +245,12 @@ table.sort = standIn(sortAny, function(...)
     return sortAny(...)
 end)
 
--- "%s" calls a value's __tostring. The usual few values are looked at one by one, which the compiler follows.
-string.format = standIn(formatAny, function(form, ...)
-    local count = select("#", ...)
-    if count > 0 and mayCallBack((...))
-        or count > 1 and mayCallBack((select(2, ...)))
-        or count > 2 and mayCallBack((select(3, ...)))
-        or count > 3 and anyMayCallBack(select(4, ...)) then
+-- "%s" calls a value's __tostring.
+string.format = standIn(formatAny, function(...)
+    if mayAnyCallBack(select(2, ...)) then
         checkRoom()
     end
-    return formatAny(form, ...)
+    return formatAny(...)
 end)
 
 -- os.time reads a table's fields through its __index.
@@ -238,37 +262,78 @@ os.time = standIn(timeAny, function(...)
 end)
 
 -- module calls its options, and require a module's loader and then its chunk.
-module = standIn(moduleAny, function(name, ...)
-    if select("#", ...) > 0 then
+module = standIn(moduleAny, function(...)
+    if select("#", ...) > 1 then
         checkRoom()
     end
-    return moduleAny(name, ...)
+    return moduleAny(...)
 end)
 
-require = standIn(requireAny, function(name, ...)
-    if not modules[name] then
+require = standIn(requireAny, function(...)
+    if not modules[...] then
         checkRoom()
     end
-    return requireAny(name, ...)
+    return requireAny(...)
+end)
+
+-- A buffer's put calls a value's __tostring, and putf does as format does.
+-- The buffer that shows their methods is kept: collected, its finalizer could run at a script's stack limit, where it
+-- fails, and the VM throws that failure again from whatever allocation ran it.
+local sample = requireAny("string.buffer").new()
+rawset(getregistry(), "the host's kept buffer", sample)
+local buffers = getAnyMetatable(sample)
+local put, putf = buffers.put, buffers.putf
+
+-- A traceback over compiled code that passes put on in a tail call crashes the VM, so put runs under pcall, where the
+-- VM names neither the function nor the script's line, and counts the buffer of a method call as an argument.
+local match = string.match
+
+local function misput(problem)
+    local index, rest = match(type(problem) == "string" and problem or "", "^bad argument #(%d+) to '%?' (.*)$")
+    if not index then
+        error(problem, 0)
+    end
+    local call = getinfo(2, "n")
+    local shift = call and call.namewhat == "method" and 1 or 0
+    raise("bad argument #" .. index - shift .. " to 'put' " .. rest)
+end
+
+buffers.put = standIn(put, function(...)
+    if mayAnyCallBack(select(2, ...)) then
+        checkRoom()
+    end
+    local isDone, buffer = pcall(put, ...)
+    if not isDone then
+        misput(buffer)
+    end
+    return buffer
+end)
+
+buffers.putf = standIn(putf, function(...)
+    if mayAnyCallBack(select(3, ...)) then
+        checkRoom()
+    end
+    return putf(...)
 end)
 
 -- Coroutines
 
 -- A resume takes little native stack but a new coroutine each time, so resumes nest at most as deep as Lua 5.1 lets
 -- any native call nest. An error can escape a resume before the coroutine runs, from a hook or for want of stack, and
--- leave the count too high; but while the main thread runs, no resume is under way, so there it starts again.
+-- leave the count too high; but while the main thread runs, no resume is under way, so each resume from there counts
+-- from 0. Counting per coroutine instead, which nothing could leave behind, costs a resume nearly as much again.
 local resumeAny, create, running = coroutine.resume, coroutine.create, coroutine.running
 local MAX_RESUMES = 200
 local resumes = 0
 
--- The count before the resume that begins.
+-- The count before the resume that begins. Where it is 0, the thread needs no asking.
 local function begin()
     local outer = resumes
-    if outer >= MAX_RESUMES then
-        if running() then
-            raise("stack overflow")
-        end
+    if outer > 0 and not running() then
         outer = 0
+    end
+    if outer >= MAX_RESUMES then
+        raise("stack overflow")
     end
     resumes = outer + 1
     return outer
@@ -279,14 +344,12 @@ local function resumed(outer, ...)
     return ...
 end
 
-local function resume(thread, ...)
-    if type(thread) ~= "thread" then
-        return resumeAny(thread, ...)
+coroutine.resume = standIn(resumeAny, function(...)
+    if type((...)) ~= "thread" then
+        return resumeAny(...)
     end
-    return resumed(begin(), resumeAny(thread, ...))
-end
-
-coroutine.resume = standIn(resumeAny, resume)
+    return resumed(begin(), resumeAny(...))
+end)
 
 -- As the original does, a text error gets the place of the wrapped function's caller, but only once: a recursion
 -- would repeat it at every level.
@@ -295,9 +358,9 @@ local function unwrap(outer, isDone, ...)
     if isDone then
         return ...
     end
-    local problem, caller = ..., getinfo(2, "Sl")
-    if type(problem) == "string" and caller and caller.currentline > 0 then
-        local place = caller.short_src .. ":" .. caller.currentline .. ": "
+    local problem = ...
+    if type(problem) == "string" then
+        local place = where(2)
         if find(problem, place, 1, true) ~= 1 then
             problem = place .. problem
         end
@@ -305,9 +368,11 @@ local function unwrap(outer, isDone, ...)
     error(problem, 0)
 end
 
-function coroutine.wrap(f)
+function coroutine.wrap(...)
+    local f = ...
     if type(f) ~= "function" then
-        error("bad argument #1 to 'wrap' (function expected, got " .. type(f) .. ")", 2)
+        local kind = select("#", ...) == 0 and "no value" or type(f)
+        error("bad argument #1 to 'wrap' (function expected, got " .. kind .. ")", 2)
     end
     local thread = create(f)
     return function(...)
