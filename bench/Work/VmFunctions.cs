@@ -19,6 +19,7 @@ internal static unsafe class VmFunctions
         local idle = coroutine.create(function() while true do coroutine.yield() end end)
         local named = setmetatable({}, { __tostring = function() return "named" end })
         local letters, date = { a = "x", b = "y" }, { year = 2026, month = 12, day = 31 }
+        local function callerLocal() return #debug.getlocal(2, 1) end
         -- A trace that finds no room for its machine code is not kept.
         function Compiled() return jit.status() and require("jit.util").traceinfo(1) ~= nil end
         loops = {
@@ -47,6 +48,9 @@ internal static unsafe class VmFunctions
             { "coroutine.wrap and a call", function(n) for i = 1, n do sink = sink + coroutine.wrap(id)(i) end end },
             { "debug.getinfo", function(n) for _ = 1, n do sink = sink + debug.getinfo(1, "l").currentline end end },
             { "debug.getlocal", function(n) for _ = 1, n do sink = sink + #debug.getlocal(1, 1) end end },
+            { "debug.getlocal of the caller", function(n)
+                for _ = 1, n do sink = sink + callerLocal() end
+            end },
             { "load", function(n) for _ = 1, n do sink = sink + load("return 1")() end end },
             { "string.find, not stood in", function(n)
                 for _ = 1, n do sink = sink + string.find("a b c", "b", 1, true) end

@@ -169,12 +169,14 @@ debug.getinfo = standIn(getinfo, function(...)
 end)
 
 -- The host's natives see the frames of natives and of the host's chunks as frames without locals. They are called
--- from here, where the compiler goes on past them as it does past the VM's own, and not through Glue.lua's guard; a
--- function's parameters, which it names without values, the original names itself.
+-- from here, where the compiler goes on past them as it does past the VM's own, and not through Glue.lua's guard.
 local getLocalAny, getLocal, setLocal, fail = debug.getlocal, native.getLocal, native.setLocal, glue.fail
 
 debug.getlocal = standIn(getLocalAny, function(...)
-    if type((...)) == "function" then
+    local first, slot = ...
+    -- A function's parameters, and the locals of level 1, the frame of the function that calls this, which the host's
+    -- own code never does, the original answers in a tail call, as it would without the host.
+    if type(first) == "function" or first == 1 and type(slot) == "number" then
         return getLocalAny(...)
     end
     local name, value, isLocated = getLocal(...)
