@@ -30,7 +30,8 @@ public static class ReferencePage
         `debug.setupvalue` and `upvaluejoin` refuse native functions and the script host's own, and `debug.getupvalue`
         and `upvalueid` the host's own. There is no `debug.getregistry` and no `newproxy`. In `debug.getinfo` each
         function that the host stands in for shows as its stand-in, hooks included, and `debug.getlocal` and `setlocal`
-        see no locals in the frames of native functions and of the host's own, whether the level is a number or text.
+        see no locals in the frames of native functions and of the host's own, whether the level is a number or text,
+        past the frame of the function that calls them.
         Otherwise the host's stand-ins answer as the VM's own functions, and their errors name the script's line and the
         function's own name. Loops over them stay compiled, but for `coroutine.resume`, `coroutine.wrap` and `load`,
         which the VM does not compile either.
