@@ -71,7 +71,11 @@ internal static class MachineCode
     {
         var L = luaL_newstate();
         luaL_openlibs(L);
-        var start = """if jit.os ~= "Windows" then require("jit.profile").start("li2147483647", function() end) end""";
+        // A VM built without its profiler still plays: only a quit does not reach its compiled loops.
+        var start = """
+            local hasProfiler, profiler = pcall(require, "jit.profile")
+            if hasProfiler and jit.os ~= "Windows" then profiler.start("li2147483647", function() end) end
+            """;
         LuaChunks.Load(L, Encoding.UTF8.GetBytes(start), "=[bridge]");
         Glue.Call(L, 0, 0);
         return L;
