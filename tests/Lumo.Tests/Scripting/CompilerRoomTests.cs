@@ -4,6 +4,7 @@ using Lumo.LuaBridge;
 namespace Lumo.Tests.Scripting;
 
 /// <summary>Where the compiler finds no room for its machine code, scripts go on at the interpreter's pace.</summary>
+[Collection(AddressSpaceCollection.Name)]
 public sealed class CompilerRoomTests
 {
     // A script's own handler of trace events counts the aborts for want of room (code 27) and the traces made.

@@ -88,3 +88,13 @@ public sealed class CrowdedAddressSpace : IDisposable
 
     private readonly record struct Mapping(long Start, long End, string Name);
 }
+
+/// <summary>
+/// The tests that take address space near the VM's library, which every state's compiler needs, run alone: beside
+/// them another test's state, or one of their own, could find no room.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class AddressSpaceCollection
+{
+    public const string Name = "The address space near the VM's library";
+}

@@ -4,6 +4,7 @@ using Lumo.LuaBridge;
 
 namespace Lumo.Tests.Scripting;
 
+[Collection(AddressSpaceCollection.Name)]
 public sealed class LowPlacementTests
 {
     private const int ReadOnly = 0x1;
